@@ -41,6 +41,11 @@ public static partial class Json
                     ? special
                     : throw Mismatch(ref reader, info);
             case JsonKind.Enum:
+                if (token != JsonTokenType.Number)
+                {
+                    throw Mismatch(ref reader, info);
+                }
+
                 var underlying = ReadValue(ref reader, JsonTypeInfo.Of(Enum.GetUnderlyingType(info.Type)), null)!;
                 return Enum.ToObject(info.Type, underlying);
             case JsonKind.Vector2:
