@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Quarn.Engine;
@@ -19,6 +20,7 @@ public static class DataPaths
     /// (<see cref="ForPlatform"/>). Setting null goes back to the platform's folder; a set path
     /// is made absolute. The folder is not created here: stores create it when they first write.
     /// </summary>
+    [AllowNull]
     public static string Default
     {
         get => Volatile.Read(ref overrideFolder) ?? PlatformDefault();

@@ -9,6 +9,8 @@ public static partial class Json
 {
     private const int StackNameLength = 128;
 
+    private static readonly JsonTypeInfo SingleInfo = JsonTypeInfo.Of(typeof(float));
+
     /// <summary>Reads the value at the reader's current token. <paramref name="existing"/> is overwritten in place for objects and vectors.</summary>
     private static object? ReadValue(ref Utf8JsonReader reader, JsonTypeInfo info, object? existing)
     {
@@ -129,7 +131,7 @@ public static partial class Json
             Quaternion q => new Vector4(q.X, q.Y, q.Z, q.W),
             _ => info.Kind == JsonKind.Quaternion ? new Vector4(0, 0, 0, 1) : Vector4.Zero,
         };
-        var single = JsonTypeInfo.Of(typeof(float));
+        var dimensions = info.Kind switch { JsonKind.Vector2 => 2, JsonKind.Vector3 => 3, _ => 4 };
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
             var component = reader.ValueTextEquals("x"u8) ? 0
@@ -139,7 +141,6 @@ public static partial class Json
                 : -1;
             var name = component >= 0 ? null : reader.GetString();
             reader.Read();
-            var dimensions = info.Kind switch { JsonKind.Vector2 => 2, JsonKind.Vector3 => 3, _ => 4 };
             if (component < 0 || component >= dimensions)
             {
                 reader.Skip();
@@ -148,7 +149,7 @@ public static partial class Json
 
             try
             {
-                c[component] = ReadFloat(ref reader, single);
+                c[component] = ReadFloat(ref reader, SingleInfo);
             }
             catch (MismatchException e)
             {
@@ -174,7 +175,7 @@ public static partial class Json
             throw Mismatch(ref reader, info);
         }
 
-        var list = (IList)(info.Kind == JsonKind.List ? info.CreateInstance() : JsonTypeInfo.Of(typeof(List<>).MakeGenericType(info.Element.Type)).CreateInstance());
+        var list = (IList)(info.Kind == JsonKind.List ? info : info.ElementList).CreateInstance();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             try

@@ -50,6 +50,7 @@ internal sealed class JsonTypeInfo
 
     private readonly Lazy<FieldTable> fieldTable;
     private JsonTypeInfo? element;
+    private JsonTypeInfo? elementList;
 
     private JsonTypeInfo(Type type)
     {
@@ -71,6 +72,9 @@ internal sealed class JsonTypeInfo
 
     /// <summary>The element type of an array or list.</summary>
     public JsonTypeInfo Element => element ??= Of(Type.IsArray ? Type.GetElementType()! : Type.GetGenericArguments()[0]);
+
+    /// <summary>A list of <see cref="Element"/>: where an array's elements are collected while reading.</summary>
+    public JsonTypeInfo ElementList => elementList ??= Of(typeof(List<>).MakeGenericType(Element.Type));
 
     /// <summary>The serialized fields, base class fields first, each in declaration order.</summary>
     public JsonField[] Fields => fieldTable.Value.Fields;

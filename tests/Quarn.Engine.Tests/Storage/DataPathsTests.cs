@@ -77,7 +77,7 @@ public sealed class DataPathsTests
         }
         finally
         {
-            DataPaths.Default = null!;
+            DataPaths.Default = null;
         }
 
         Assert.Equal(platform, DataPaths.Default);
