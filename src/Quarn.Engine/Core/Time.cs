@@ -1,0 +1,54 @@
+namespace Quarn.Engine;
+
+/// <summary>
+/// Game clocks in seconds. Scaled time stops at <see cref="timeScale"/> 0; unscaled and real time
+/// do not. Inside FixedUpdate and physics-step routines, <see cref="deltaTime"/> is the fixed step.
+/// </summary>
+public static class Time
+{
+    private static TimeState S => Engine.Current.TimeState;
+
+    public static float deltaTime => S.InFixedStep ? S.FixedDeltaTime : S.DeltaTime;
+
+    public static float unscaledDeltaTime => S.UnscaledDeltaTime;
+
+    public static float smoothDeltaTime => S.SmoothDeltaTime;
+
+    /// <summary>Physics step length in scaled seconds (default 0.02).</summary>
+    public static float fixedDeltaTime
+    {
+        get => S.FixedDeltaTime;
+        set => S.FixedDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be positive");
+    }
+
+    /// <summary>Longest frame the clocks accept; longer frames are clamped (default 1/3 s).</summary>
+    public static float maximumDeltaTime
+    {
+        get => S.MaximumDeltaTime;
+        set => S.MaximumDeltaTime = value;
+    }
+
+    /// <summary>Scaled seconds since start; inside a physics step, the time of that step.</summary>
+    public static float time => (float)(S.InFixedStep ? S.FixedTime : S.Time);
+
+    public static double timeAsDouble => S.InFixedStep ? S.FixedTime : S.Time;
+
+    public static float fixedTime => (float)S.FixedTime;
+
+    public static float unscaledTime => (float)S.UnscaledTime;
+
+    /// <summary>Real seconds since the engine started (the headless host advances it by its frame time).</summary>
+    public static float realtimeSinceStartup => (float)S.Realtime;
+
+    public static double realtimeSinceStartupAsDouble => S.Realtime;
+
+    public static int frameCount => S.FrameCount;
+
+    public static bool inFixedTimeStep => S.InFixedStep;
+
+    public static float timeScale
+    {
+        get => S.TimeScale;
+        set => S.TimeScale = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "time scale cannot be negative");
+    }
+}

@@ -1,0 +1,30 @@
+namespace Quarn.Engine;
+
+/// <summary>The clocks of one engine. <see cref="Time"/> reads them for game code.</summary>
+internal sealed class TimeState
+{
+    public float TimeScale = 1f;
+    public float FixedDeltaTime = 0.02f;
+    public float MaximumDeltaTime = 1f / 3f;
+    public float DeltaTime;
+    public float UnscaledDeltaTime;
+    public float SmoothDeltaTime;
+    public double Time;
+    public double UnscaledTime;
+    public double FixedTime;
+    public double Realtime;
+    public int FrameCount;
+    public bool InFixedStep;
+
+    /// <summary>Advances the frame clocks by <paramref name="realDelta"/> seconds of real time.</summary>
+    public void BeginFrame(double realDelta)
+    {
+        Realtime += realDelta;
+        UnscaledDeltaTime = (float)Math.Min(realDelta, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + ((DeltaTime - SmoothDeltaTime) * 0.2f);
+        UnscaledTime += UnscaledDeltaTime;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

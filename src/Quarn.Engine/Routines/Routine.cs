@@ -1,0 +1,50 @@
+using System.Collections;
+
+namespace Quarn.Engine;
+
+/// <summary>
+/// A running routine: an iterator body advanced by the frame loop, owned by one component.
+/// Yield <c>null</c> to resume next frame, a <see cref="WaitForFixedUpdate"/> for the next physics
+/// step, a <see cref="WaitForSeconds"/>, or another iterator (run nested; this routine resumes
+/// as soon as it ends) or a started <see cref="Routine"/> (resume when it ends).
+/// </summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Behaviour Owner { get; }
+
+    public IEnumerator Body { get; }
+
+    /// <summary>True once the body has ended or the routine was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when the routine ended by being stopped rather than by finishing.</summary>
+    public bool WasStopped { get; internal set; }
+
+    internal RoutineWait Wait;
+    internal double ResumeAt;
+    internal int Slot = -1;
+
+    /// <summary>The nested routine this one runs and waits for (stopped together with it).</summary>
+    internal Routine? Child;
+
+    /// <summary>The routine that runs this one nested.</summary>
+    internal Routine? Parent;
+
+    /// <summary>Routines that yielded this (separately started) routine and wait for it.</summary>
+    internal List<Routine>? Waiters;
+}
+
+internal enum RoutineWait
+{
+    Frame,
+    FixedStep,
+    ScaledSeconds,
+    RealSeconds,
+    Routine,
+}
