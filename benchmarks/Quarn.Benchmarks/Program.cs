@@ -1,1 +1,31 @@
-return 0;
+using Quarn.Benchmarks;
+
+var benchmarks = typeof(Program).Assembly.GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToArray();
+
+if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
+{
+    Console.WriteLine("usage: dotnet run -c Release --project benchmarks/Quarn.Benchmarks -- <name> [options]");
+    Console.WriteLine();
+    foreach (var b in benchmarks)
+    {
+        Console.WriteLine($"  {b.Name,-10} {b.Description}");
+    }
+
+    return args.Length == 0 ? 1 : 0;
+}
+
+var chosen = benchmarks.FirstOrDefault(b => b.Name == args[0]);
+if (chosen is null)
+{
+    Console.Error.WriteLine($"unknown benchmark '{args[0]}'; --help lists them");
+    return 2;
+}
+
+return chosen.Run(args[1..]);
+
+/// <summary>Entry point of the benchmark runner.</summary>
+public partial class Program;
