@@ -31,12 +31,7 @@ public sealed class FixedStepAccumulator
             steps++;
         }
 
-        if (steps == MaxStepsPerFrame && accumulated >= step)
-        {
-            accumulated %= step;
-        }
-
-        if (accumulated < 0)
+        if ((steps == MaxStepsPerFrame && accumulated >= step) || accumulated < 0)
         {
             accumulated = 0;
         }

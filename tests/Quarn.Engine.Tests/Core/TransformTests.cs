@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quarn.Engine;
+
+namespace Quarn.Engine.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void SetParent_WorldPositionStays_KeepsWorldPose_OtherwiseKeepsLocal()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.rotation = Quat.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+
+        var kept = new GameObject("kept").transform;
+        kept.position = new Vector3(1, 2, 3);
+        kept.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(1, 2, 3), kept.position);
+        Near(Vector3.One * 0.5f, kept.localScale);
+
+        var local = new GameObject("local").transform;
+        local.position = new Vector3(1, 0, 0);
+        local.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(1, 0, 0), local.localPosition);
+        // Rotated 90 degrees about y, +x of the parent points to world -z; scale 2 doubles it.
+        Near(new Vector3(10, 0, -2), local.position);
+    }
+
+    [Fact]
+    public void WorldMatrix_FollowsParentMoves()
+    {
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c", parent).transform;
+        child.localPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(0, 1, 0), child.position);
+
+        parent.position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 0), child.position);
+        parent.Rotate(new Vector3(0, 0, 90));
+        Near(new Vector3(4, 0, 0), child.position);
+    }
+
+    [Fact]
+    public void Rotate_SelfAppliesLocalAxes_WorldAppliesWorldAxes()
+    {
+        var self = new GameObject("s").transform;
+        self.rotation = Quat.Euler(0, 90, 0);
+        self.Rotate(new Vector3(90, 0, 0), Space.Self);
+        // Pitching about its own x (world -z after the yaw) tips forward (+x) down.
+        Near(new Vector3(0, -1, 0), self.forward);
+
+        var world = new GameObject("w").transform;
+        world.rotation = Quat.Euler(0, 90, 0);
+        world.Rotate(new Vector3(90, 0, 0), Space.World);
+        Near(new Vector3(1, 0, 0), world.forward);
+        Near(new Vector3(0, 0, 1), world.up);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(10, 200, 300)]
+    [InlineData(350, 10, 5)]
+    [InlineData(0, 270, 0)]
+    public void EulerAngles_RoundTripInZeroTo360(float x, float y, float z)
+    {
+        var t = new GameObject("e").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        var back = t.eulerAngles;
+        Assert.InRange(back.X, 0f, 360f);
+        Assert.InRange(back.Y, 0f, 360f);
+        Assert.InRange(back.Z, 0f, 360f);
+        Assert.True(Quat.Angle(Quat.Euler(x, y, z), Quat.Euler(back)) < 0.01f, $"{back}");
+        Near(new Vector3(x, y, z), back, 0.01f);
+    }
+
+    [Fact]
+    public void Euler_AppliesZThenXThenY()
+    {
+        // Roll 90 (z) turns up into -x; pitch then yaw act on the result.
+        Near(new Vector3(-1, 0, 0), Vector3.Transform(Vector3.UnitY, Quat.Euler(0, 0, 90)));
+        Near(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, 90, 0)));
+        Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, Quat.Euler(90, 0, 0)));
+    }
+
+    [Fact]
+    public void SiblingOrder_SetAsLastAndIndex()
+    {
+        var parent = new GameObject("p").transform;
+        var a = new GameObject("a", parent).transform;
+        var b = new GameObject("b", parent).transform;
+        var c = new GameObject("c", parent).transform;
+        a.SetAsLastSibling();
+        Assert.Equal([b, c, a], parent.Children);
+        c.SetSiblingIndex(0);
+        Assert.Equal(0, c.GetSiblingIndex());
+        Assert.Same(parent.Find("a"), a);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
+    }
+
+    [Fact]
+    public void SetParent_UnderInactiveParent_DisablesAndBackEnables()
+    {
+        var off = new GameObject("off");
+        off.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(off.transform);
+        Assert.False(child.activeInHierarchy);
+        child.transform.SetParent(null);
+        Assert.True(child.activeInHierarchy);
+    }
+}
