@@ -1,0 +1,203 @@
+using System.Collections;
+using Quarn.Engine;
+
+namespace Quarn.Engine.Tests.Routines;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = [];
+    private readonly Runner runner;
+
+    public RoutineTests()
+    {
+        runner = new GameObject("runner").AddComponent<Runner>();
+        runner.Log = log;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private IEnumerator Frames(string name, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            log.Add($"{name}{i}@{Time.frameCount}");
+            yield return null;
+        }
+
+        log.Add($"{name} end@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void Start_FirstStepRunsInsideTheCall_NullResumesNextFrameAfterUpdate()
+    {
+        host.Step();
+        log.Clear();
+        runner.StartRoutine(Frames("r", 2));
+        Assert.Equal(["r0@1"], log);
+        host.RunFrames(2);
+        Assert.Equal(["r0@1", "update@2", "r1@2", "update@3", "r end@3"], log);
+    }
+
+    [Fact]
+    public void Nested_RunsInline_OuterResumesInTheFrameTheInnerEnds()
+    {
+        IEnumerator Outer()
+        {
+            log.Add($"outer start@{Time.frameCount}");
+            yield return Frames("in", 1);
+            log.Add($"outer after@{Time.frameCount}");
+        }
+
+        runner.StartRoutine(Outer());
+        host.Step();
+        Assert.Equal(["outer start@0", "in0@0", "update@1", "in end@1", "outer after@1"], log);
+    }
+
+    [Fact]
+    public void WaitForSeconds_UsesScaledTime_AndNeverEndsAtTimeScaleZero()
+    {
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(0.5f);
+            log.Add($"waited@{Time.frameCount}");
+        }
+
+        runner.Quiet = true;
+        runner.StartRoutine(Wait());
+        host.RunFrames(29);
+        Assert.Empty(log);
+        host.Step();
+        Assert.Equal(["waited@30"], log);
+
+        log.Clear();
+        Time.timeScale = 0;
+        runner.StartRoutine(Wait());
+        host.RunFrames(300);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void WaitForFixedUpdate_ResumesOncePerPhysicsStep()
+    {
+        var steps = 0;
+        IEnumerator CountSteps()
+        {
+            while (true)
+            {
+                yield return WaitForFixedUpdate.Instance;
+                steps++;
+                Assert.True(Time.inFixedTimeStep);
+            }
+        }
+
+        runner.Quiet = true;
+        runner.StartRoutine(CountSteps());
+        host.RunFrames(60);
+        Assert.Equal(runner.FixedSteps, steps);
+        Assert.Equal(50, steps);
+    }
+
+    [Fact]
+    public void StopByBody_StopsTheChainThatRunsItNested()
+    {
+        var inner = Frames("in", 100);
+        IEnumerator Outer()
+        {
+            yield return inner;
+            log.Add("outer never");
+        }
+
+        runner.Quiet = true;
+        var outer = runner.StartRoutine(Outer());
+        host.Step();
+        runner.StopRoutine(inner);
+        host.RunFrames(3);
+        Assert.True(outer.IsDone);
+        Assert.True(outer.WasStopped);
+        Assert.Equal(["in0@0", "in1@1"], log);
+    }
+
+    [Fact]
+    public void StopAll_AndDestroy_AndDeactivate_EndRoutines()
+    {
+        runner.Quiet = true;
+        var a = runner.StartRoutine(Frames("a", 100));
+        runner.StopAllRoutines();
+        Assert.True(a.IsDone);
+
+        var b = runner.StartRoutine(Frames("b", 100));
+        runner.gameObject.SetActive(false);
+        Assert.True(b.IsDone);
+
+        runner.gameObject.SetActive(true);
+        var c = runner.StartRoutine(Frames("c", 100));
+        EngineObject.Destroy(runner.gameObject);
+        host.Step();
+        Assert.True(c.IsDone);
+        log.Clear();
+        host.RunFrames(2);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Start_OnInactiveObject_LogsAndReturnsADoneRoutine()
+    {
+        using var capture = Log.Capture();
+        runner.gameObject.SetActive(false);
+        var r = runner.StartRoutine(Frames("x", 3));
+        Assert.True(r.IsDone);
+        Assert.Empty(log);
+        Assert.Single(capture.Errors);
+    }
+
+    [Fact]
+    public void ThrowingBody_IsLoggedAndStopped()
+    {
+        IEnumerator Bad()
+        {
+            yield return null;
+            throw new InvalidOperationException("bad step");
+        }
+
+        using var capture = Log.Capture();
+        runner.Quiet = true;
+        var r = runner.StartRoutine(Bad());
+        host.RunFrames(2);
+        Assert.True(r.IsDone);
+        Assert.Contains(capture.Errors, e => e.Contains("bad step", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void YieldRoutine_WaitsForAnotherStartedRoutine()
+    {
+        var first = runner.StartRoutine(Frames("f", 2));
+        IEnumerator Second()
+        {
+            yield return first;
+            log.Add($"second@{Time.frameCount}");
+        }
+
+        runner.Quiet = true;
+        runner.StartRoutine(Second());
+        host.RunFrames(3);
+        Assert.Equal(["f0@0", "f1@1", "f end@2", "second@2"], log);
+    }
+
+    private sealed class Runner : Behaviour
+    {
+        public List<string> Log = [];
+        public bool Quiet;
+        public int FixedSteps;
+
+        protected internal override void Update()
+        {
+            if (!Quiet)
+            {
+                Log.Add($"update@{Time.frameCount}");
+            }
+        }
+
+        protected internal override void FixedUpdate() => FixedSteps++;
+    }
+}
