@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Quarn.Engine.Raylib;
 
@@ -9,12 +10,12 @@ namespace Quarn.Engine.Raylib;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<object, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, RlTexture> textures = new(ReferenceEqualityComparer.Instance);
 
     public int Count => textures.Count;
 
     /// <summary>The texture for <paramref name="key"/>, made from <paramref name="build"/>'s image on first use (the image is unloaded here).</summary>
-    public Texture2D Get(object key, Func<Image> build)
+    public RlTexture Get(object key, Func<Image> build)
     {
         if (textures.TryGetValue(key, out var tex))
         {
@@ -29,7 +30,7 @@ public sealed class TextureCache : IDisposable
         return tex;
     }
 
-    public bool TryGet(object key, out Texture2D texture) => textures.TryGetValue(key, out texture);
+    public bool TryGet(object key, out RlTexture texture) => textures.TryGetValue(key, out texture);
 
     /// <summary>Unloads the texture of <paramref name="key"/> so the next <see cref="Get"/> rebuilds it.</summary>
     public void Release(object key)

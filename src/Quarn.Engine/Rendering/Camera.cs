@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Quarn.Engine;
+
+/// <summary>
+/// A perspective view of the world from its transform, looking along the transform's forward (+z)
+/// with +x to the right and +y up. It covers the whole screen; <see cref="pixelWidth"/> and
+/// <see cref="pixelHeight"/> are the screen size. Screen points have their origin at the bottom left,
+/// y up, in pixels.
+/// </summary>
+public sealed partial class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+
+    public float nearClipPlane = 0.3f;
+
+    public float farClipPlane = 1000f;
+
+    public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
+
+    public Color backgroundColor = new(0.19f, 0.30f, 0.47f);
+
+    /// <summary>Cameras with a higher depth draw later (on top).</summary>
+    public float depth;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            if (Engine.CurrentOrNull?.GetModule<RenderRegistry>() is not { } reg)
+            {
+                return null;
+            }
+
+            foreach (var c in reg.cameras)
+            {
+                if (c.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public static Camera[] allCameras => Engine.CurrentOrNull?.GetModule<RenderRegistry>()?.cameras.ToArray() ?? [];
+
+    public int pixelWidth => Math.Max(1, Screen.width);
+
+    public int pixelHeight => Math.Max(1, Screen.height);
+
+    public float aspect => (float)pixelWidth / pixelHeight;
+
+    protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Current.cameras, this);
+
+    protected internal override void OnDisable() => RenderRegistry.Current.cameras.Remove(this);
+}
