@@ -1,0 +1,74 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Content;
+
+/// <summary>
+/// Builds the game scene, build index 0: everything the player sees and every handler of the game.
+/// Each area adds its objects in its own partial file (GameScene.Chip.cs, GameScene.Stage.cs, ...).
+/// The builders run in the order below; all of them finish before any Awake of the scene runs, so
+/// a builder may leave references for later builders in the <see cref="SceneContext"/>.
+/// </summary>
+public static partial class GameScene
+{
+    public const int BuildIndex = 0;
+
+    public const string Name = "Game";
+
+    /// <summary>Registers the scene with the running engine.</summary>
+    public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        var ctx = new SceneContext();
+        BuildEnvironment(ctx);
+        BuildGameFlow(ctx);
+        BuildInterface(ctx);
+        BuildChip(ctx);
+        BuildCamera(ctx);
+        BuildPools(ctx);
+        BuildStage(ctx);
+        BuildGoal(ctx);
+        BuildShop(ctx);
+        BuildOptionMenu(ctx);
+        BuildDebugTools(ctx);
+        BuildAds(ctx);
+        BuildRemoteServices(ctx);
+        BuildNotifications(ctx);
+        BuildProgressBar(ctx);
+    }
+
+    /// <summary>Light, sky, ambient colour.</summary>
+    static partial void BuildEnvironment(SceneContext ctx);
+
+    /// <summary>The game manager with its handler children, the persistent objects.</summary>
+    static partial void BuildGameFlow(SceneContext ctx);
+
+    /// <summary>The canvas, the screens and the fade overlay.</summary>
+    static partial void BuildInterface(SceneContext ctx);
+
+    static partial void BuildChip(SceneContext ctx);
+
+    static partial void BuildCamera(SceneContext ctx);
+
+    static partial void BuildPools(SceneContext ctx);
+
+    /// <summary>The stage spawner, its templates and the end platform.</summary>
+    static partial void BuildStage(SceneContext ctx);
+
+    /// <summary>The goal area: pusher table, end coins, counting trigger, result screen.</summary>
+    static partial void BuildGoal(SceneContext ctx);
+
+    static partial void BuildShop(SceneContext ctx);
+
+    static partial void BuildOptionMenu(SceneContext ctx);
+
+    static partial void BuildDebugTools(SceneContext ctx);
+
+    static partial void BuildAds(SceneContext ctx);
+
+    static partial void BuildRemoteServices(SceneContext ctx);
+
+    static partial void BuildNotifications(SceneContext ctx);
+
+    static partial void BuildProgressBar(SceneContext ctx);
+}
