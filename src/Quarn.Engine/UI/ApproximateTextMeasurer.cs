@@ -1,0 +1,11 @@
+namespace Quarn.Engine;
+
+/// <summary>Headless measurer: every character is 0.55 of the font size wide, lines are 1.2 sizes apart.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public static readonly ApproximateTextMeasurer Instance = new();
+
+    public float MeasureWidth(string text, float fontSize) => text.Length * fontSize * 0.55f;
+
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+}

@@ -1,0 +1,10 @@
+namespace Quarn.Engine;
+
+public enum ImageType
+{
+    /// <summary>The whole sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Only the part given by <see cref="Image.fillAmount"/> and <see cref="Image.fillMethod"/>.</summary>
+    Filled,
+}
