@@ -1,5 +1,6 @@
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Quarn.Engine.Raylib;
@@ -15,7 +16,7 @@ public sealed class TextureCache : IDisposable
     public int Count => textures.Count;
 
     /// <summary>The texture for <paramref name="key"/>, made from <paramref name="build"/>'s image on first use (the image is unloaded here).</summary>
-    public RlTexture Get(object key, Func<Image> build)
+    public RlTexture Get(object key, Func<RlImage> build)
     {
         if (textures.TryGetValue(key, out var tex))
         {

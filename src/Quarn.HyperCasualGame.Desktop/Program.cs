@@ -1,1 +1,3 @@
-return 0;
+using Quarn.HyperCasualGame.Desktop.CommandLine;
+
+return LaunchCommand.Run(args);

@@ -1,0 +1,227 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quarn.Engine.Raylib;
+
+/// <summary>
+/// Runs an engine in a native window: samples input, ticks one frame per drawn frame with the real
+/// frame time, draws through <see cref="RaylibRenderer"/>, plays audio, raises the pause notification
+/// while the window is minimised or unfocused (the game stands still but keeps being drawn), and quits
+/// through the engine's quit path when the window is closed.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly RaylibHostOptions options;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>Called once per frame after the engine's frame, before the picture is shown (benchmarks use it).</summary>
+    public Action<Engine, RaylibRenderer>? AfterFrame { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True where a window can be opened: a display server on Linux; always elsewhere.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="start"/> (build or load the first scene: the GL context
+    /// exists then), runs frames until the end, and closes. Returns the process exit code.
+    /// </summary>
+    public int Run(Engine engine, Action<Engine> start)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("no display: use --headless");
+            return 2;
+        }
+
+        RaylibLog.Install();
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("the window could not be opened");
+            return 3;
+        }
+
+        var fontPath = FontLibrary.FindFontFile();
+        var ctx = new BackendContext(new FontLibrary(fontPath));
+        var renderer = new RaylibRenderer(ctx);
+        var audio = options.Audio ? new RaylibAudio() : null;
+        var input = new RaylibInput();
+        engine.Renderer = renderer;
+        engine.InputSource = input;
+        engine.SetScreen(GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            start(engine);
+            return Loop(engine, renderer, audio);
+        }
+        finally
+        {
+            engine.Renderer = null;
+            engine.InputSource = null;
+            // GPU and audio resources go before the window and its context.
+            renderer.Dispose();
+            ctx.Dispose();
+            audio?.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        var msaa = options.Msaa;
+        if (msaa is null)
+        {
+            // Whether the GL is a software one is only known once a context exists: look with a hidden window first.
+            SetConfigFlags(ConfigFlags.HiddenWindow);
+            InitWindow(64, 64, options.Title);
+            var name = IsWindowReady() ? GlInfo.Renderer() : null;
+            CloseWindow();
+            msaa = !GlInfo.IsSoftware(name);
+            Log.Info($"OpenGL renderer: {name ?? "unknown"}; multisampling {(msaa.Value ? "on" : "off")}");
+        }
+
+        if (msaa.Value)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!IsWindowReady())
+        {
+            return false;
+        }
+
+        // The probe window's hidden flag outlives it; show this one unless hiding was asked for.
+        if (!options.Hidden && IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibAudio? audio)
+    {
+        var paused = false;
+        var lastRate = int.MinValue;
+        var lastVsync = int.MinValue;
+        var limit = options.Frames > 0 ? options.Frames : options.ScreenshotPath is not null ? 1 : 0;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                engine.Quit();
+                return 0;
+            }
+
+            ApplyFrameRate(engine, ref lastRate, ref lastVsync);
+            var nowPaused = IsWindowMinimized() || !IsWindowFocused();
+            if (nowPaused != paused)
+            {
+                paused = nowPaused;
+                engine.SetPaused(paused);
+            }
+
+            engine.SetScreen(GetScreenWidth(), GetScreenHeight());
+            Cursor(engine);
+            if (limit > 0 && FrameCount == limit - 1 && options.ScreenshotPath is { } shot)
+            {
+                renderer.ScreenshotPath = shot;
+            }
+
+            BeginDrawing();
+            if (paused && renderer.ScreenshotPath is null)
+            {
+                renderer.Render(engine);
+            }
+            else
+            {
+                var dt = FrameCount == 0 ? 1f / 60f : GetFrameTime();
+                engine.Tick(dt);
+            }
+
+            audio?.Sync(engine, paused);
+            AfterFrame?.Invoke(engine, renderer);
+            EndDrawing();
+            FrameCount++;
+
+            if (engine.QuitRequested)
+            {
+                return 0;
+            }
+
+            if (limit > 0 && FrameCount >= limit)
+            {
+                return options.ScreenshotPath is null || renderer.ScreenshotSaved ? 0 : 4;
+            }
+        }
+    }
+
+    private void ApplyFrameRate(Engine engine, ref int lastRate, ref int lastVsync)
+    {
+        if (options.Uncapped)
+        {
+            if (lastRate != 0)
+            {
+                SetTargetFPS(0);
+                lastRate = 0;
+            }
+
+            return;
+        }
+
+        var app = engine.App;
+        if (app.TargetFrameRate == lastRate && app.VSyncCount == lastVsync)
+        {
+            return;
+        }
+
+        lastRate = app.TargetFrameRate;
+        lastVsync = app.VSyncCount;
+        if (app.VSyncCount > 0)
+        {
+            SetWindowState(ConfigFlags.VSyncHint);
+
+            // Vertical sync is not honoured everywhere (virtual displays): cap at the monitor's rate too.
+            var hz = GetMonitorRefreshRate(GetCurrentMonitor());
+            SetTargetFPS((hz > 0 ? hz : 60) / app.VSyncCount);
+        }
+        else
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
+            SetTargetFPS(app.TargetFrameRate > 0 ? app.TargetFrameRate : 60);
+        }
+    }
+
+    private static void Cursor(Engine engine)
+    {
+        var want = engine.App.CursorVisible;
+        if (want == IsCursorHidden())
+        {
+            if (want)
+            {
+                ShowCursor();
+            }
+            else
+            {
+                HideCursor();
+            }
+        }
+    }
+}

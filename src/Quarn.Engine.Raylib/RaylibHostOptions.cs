@@ -1,0 +1,29 @@
+namespace Quarn.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibHost"/> opens its window and when it stops.</summary>
+public sealed class RaylibHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Coin Chip";
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save the picture of the last frame (<see cref="Frames"/>, or the first when 0) to this PNG, then stop.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Multisampling: null picks it on GPUs and leaves it off on software rasterisers (where it doubles frame time).</summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>Ignore the frame-rate settings and draw as fast as possible (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Open the window hidden (benchmarks; drawing and read-back still work).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Open the audio device.</summary>
+    public bool Audio { get; init; } = true;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quarn.Engine.Raylib;
+
+/// <summary>
+/// Fills the engine's input from raylib at the start of each frame: mouse as pointer (y flipped to
+/// a bottom-left origin), buttons as press and release edges, wheel, and keys. A key pressed and
+/// released between two frames still reaches raylib's key queue; it is reported held for one frame.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
+    private readonly bool[] tapped = new bool[(int)KeyCode.Mouse2 + 1];
+
+    public void Sample(InputState state)
+    {
+        var h = GetScreenHeight();
+        var m = GetMousePosition();
+        state.PointerPosition = new Vector2(m.X, h - m.Y);
+        state.ScrollDelta = GetMouseWheelMoveV();
+        SampleButton(state, 0, MouseButton.Left);
+        SampleButton(state, 1, MouseButton.Right);
+        SampleButton(state, 2, MouseButton.Middle);
+
+        // Keys tapped in the previous frame are released now.
+        for (var i = 0; i < tapped.Length; i++)
+        {
+            if (tapped[i])
+            {
+                tapped[i] = false;
+                state.SetKey((KeyCode)i, false);
+            }
+        }
+
+        foreach (var (code, key) in Keys)
+        {
+            state.SetKey(code, IsKeyDown(key));
+        }
+
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            var code = CodeOf((KeyboardKey)k);
+            if (code != KeyCode.None && !IsKeyDown((KeyboardKey)k))
+            {
+                state.SetKey(code, true);
+                tapped[(int)code] = true;
+            }
+        }
+    }
+
+    private static void SampleButton(InputState state, int index, MouseButton button)
+    {
+        var pressed = IsMouseButtonPressed(button);
+        var released = IsMouseButtonReleased(button);
+        if (pressed)
+        {
+            state.SetButton(index, true);
+        }
+
+        if (released)
+        {
+            state.SetButton(index, false);
+        }
+
+        if (!pressed && !released)
+        {
+            state.SetButton(index, IsMouseButtonDown(button));
+        }
+    }
+
+    private static KeyCode CodeOf(KeyboardKey key)
+    {
+        foreach (var (code, k) in Keys)
+        {
+            if (k == key)
+            {
+                return code;
+            }
+        }
+
+        return KeyCode.None;
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Plus, KeyboardKey.KpAdd), (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal),
+        };
+        for (var i = 0; i < 10; i++)
+        {
+            list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 26; i++)
+        {
+            list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        }
+
+        // F12 is left out: raylib always saves a screenshot on it.
+        for (var i = 0; i < 11; i++)
+        {
+            list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        return [.. list];
+    }
+}

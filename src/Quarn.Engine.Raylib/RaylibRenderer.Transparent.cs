@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quarn.Engine.Raylib;
+
+public sealed unsafe partial class RaylibRenderer
+{
+    private void CollectTransparent(RenderRegistry reg, Vector3 eye, Vector3 forward)
+    {
+        transparent.Clear();
+        foreach (var r in reg.Renderers)
+        {
+            switch (r)
+            {
+                case MeshRenderer { mesh: not null } mr when mr.sharedMaterial is { IsTransparent: true, shader: not ShaderKind.Sky }:
+                case SpriteRenderer:
+                    transparent.Add(new TransparentItem(Depth(r.transform, eye, forward), r));
+                    break;
+            }
+        }
+
+        foreach (var t in reg.Texts)
+        {
+            if (!string.IsNullOrEmpty(t.text))
+            {
+                transparent.Add(new TransparentItem(Depth(t.transform, eye, forward), t));
+            }
+        }
+
+        foreach (var ps in reg.ParticleSystems)
+        {
+            if (ps.particleCount > 0)
+            {
+                transparent.Add(new TransparentItem(Depth(ps.transform, eye, forward), ps));
+            }
+        }
+
+        // Far to near; equal depths keep their registration order.
+        transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+    }
+
+    private static float Depth(Transform t, Vector3 eye, Vector3 forward) => Vector3.Dot(t.position - eye, forward);
+
+    private void DrawTransparent(Camera cam)
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var item in transparent)
+        {
+            switch (item.Target)
+            {
+                case MeshRenderer mr:
+                    var mat = mr.sharedMaterial!;
+                    DrawSingle(mr.mesh!, mat, mr.EffectiveColor(0, mat), Space.ToRaylib(mr.transform.localToWorldMatrix));
+                    break;
+                case SpriteRenderer sr:
+                    DrawSprite(sr);
+                    break;
+                case TextMesh tm:
+                    DrawText(tm, cam);
+                    break;
+                case ParticleSystem ps:
+                    DrawParticles(ps);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        if (!meshes.TryGet(spriteQuad, out var gpu))
+        {
+            return;
+        }
+
+        var color = sr.PropertyBlock is { } b && b.TryGetColor(Material.ColorProperty, out var c) ? c : sr.color;
+        var world = Matrix4x4.CreateScale(sr.size.X, sr.size.Y, 1) * sr.transform.localToWorldMatrix;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        lit.SetMode(1);
+        litMaterial.Maps[0].Color = Space.ToRaylib(color);
+        litMaterial.Maps[0].Texture = sr.sprite is not null ? TextureOf(sr.sprite) : sr.round ? softDotSolid : white;
+        DrawMesh(gpu, litMaterial, Space.ToRaylib(world));
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(ParticleSystem ps)
+    {
+        if (ps.additive)
+        {
+            BeginBlendMode(BlendMode.Additive);
+        }
+
+        foreach (ref readonly var p in ps.Live)
+        {
+            var size = ps.SizeOf(p);
+            if (size > 0)
+            {
+                DrawBillboard(rlCamera, softDot, Space.ToRaylib(p.position), size, Space.ToRaylib(ps.ColorOf(p)));
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (ps.additive)
+        {
+            EndBlendMode();
+        }
+
+        DrawCalls++;
+    }
+
+    private readonly record struct TransparentItem(float Depth, object Target);
+}
