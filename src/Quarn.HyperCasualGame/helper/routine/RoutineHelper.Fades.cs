@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quarn.Engine;
+
+namespace Quarn.Helper;
+
+public abstract partial class RoutineHelper
+{
+    public static RoutineRun FadeTo(SpriteRenderer spriteRenderer, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Fade(spriteRenderer, spriteRenderer.color.a, toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeFromTo(SpriteRenderer spriteRenderer, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Fade(spriteRenderer, fromAlpha, toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeTo(Renderer rend, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Fade(rend, MainAlpha(rend), toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeFromTo(Renderer rend, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Fade(rend, fromAlpha, toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeToUsingShader(Renderer rend, float toAlpha, float duration, Action? doLast = null, string propertyName = Material.ColorProperty, bool isDeltaTime = true) =>
+        FadeUsingShader(rend, propertyName, MainAlpha(rend), toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeFromToUsingShader(Renderer rend, float fromAlpha, float toAlpha, float duration, Action? doLast = null, string propertyName = Material.ColorProperty, bool isDeltaTime = true) =>
+        FadeUsingShader(rend, propertyName, fromAlpha, toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeToUsingMaterial(Renderer rend, float toAlpha, float duration, Action? doLast = null, string propertyName = Material.BaseColorProperty, bool isDeltaTime = true) =>
+        FadeUsingMaterial(rend, propertyName, MainAlpha(rend), toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeFromToUsingMaterial(Renderer rend, float fromAlpha, float toAlpha, float duration, Action? doLast = null, string propertyName = Material.BaseColorProperty, bool isDeltaTime = true) =>
+        FadeUsingMaterial(rend, propertyName, fromAlpha, toAlpha, duration, doLast, isDeltaTime);
+
+    /// <summary>Changes a colour property of the material at <paramref name="materialIndex"/> from that material's main colour.</summary>
+    public static RoutineRun ColorToUsingMaterial(
+        Renderer rend,
+        Color toColor,
+        float duration,
+        Action? doLast = null,
+        int materialIndex = 0,
+        string propertyName = Material.BaseColorProperty,
+        bool isDeltaTime = true) =>
+        ColorChangeUsingMaterial(rend, propertyName, rend.materials[materialIndex]!.color, toColor, duration, doLast, materialIndex, isDeltaTime);
+
+    public static RoutineRun ColorToUsingMaterial(
+        Renderer rend,
+        Color fromColor,
+        Color toColor,
+        float duration,
+        Action? doLast = null,
+        string propertyName = Material.BaseColorProperty,
+        bool isDeltaTime = true) =>
+        ColorChangeUsingMaterial(rend, propertyName, fromColor, toColor, duration, doLast, 0, isDeltaTime);
+
+    /// <summary>Rises, rests, fades out, then returns to its start inactive; no completion callback.</summary>
+    public static RoutineRun PopUPDisappear(
+        SpriteRenderer spriteRenderer,
+        Vector3 direction,
+        float distance,
+        float duration,
+        float waitBeforeFade,
+        float fadeTime,
+        bool isDeltaTime = true) =>
+        Start(cr => IEPopUPDisappear<SpriteRenderer>(cr, spriteRenderer.transform, direction, distance, duration, waitBeforeFade, fadeTime, isDeltaTime), null);
+
+    private static float MainAlpha(Renderer rend) => rend.material!.color.a;
+}
