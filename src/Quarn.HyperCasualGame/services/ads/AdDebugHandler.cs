@@ -1,0 +1,88 @@
+using Quarn.Engine;
+
+namespace Quarn.Ads;
+
+/// <summary>
+/// The on-screen panel for testing advertisements: five buttons that call the ad wrapper and three
+/// status lines the wrapper writes. Its first child is the panel, hidden until ad debugging is on.
+/// One per scene.
+/// </summary>
+public sealed class AdDebugHandler : Behaviour
+{
+    public Button? rewardedButton;
+    public Button? interstitialButton;
+    public Button? bannerButton;
+    public Button? mrecButton;
+    public Button? debuggerButton;
+    public TextLabel? rewardedStatusText;
+    public TextLabel? interstitialStatusText;
+    public TextLabel? rewardedInterstitialStatusText;
+
+    public static AdDebugHandler? sSingleton { get; private set; }
+
+    public TextLabel? RewardedStatusText => rewardedStatusText;
+
+    public TextLabel? InterstitialStatusText => interstitialStatusText;
+
+    public TextLabel? RewardedInterstitialStatusText => rewardedInterstitialStatusText;
+
+    /// <summary>Shows the panel when ad debugging is on; it then stays shown for the rest of the scene.</summary>
+    public void EnableDebug()
+    {
+        if (!IsAdsDebugEnabled() || transform.childCount == 0)
+        {
+            return;
+        }
+
+        transform.GetChild(0).gameObject.SetActive(true);
+    }
+
+    internal static void ResetForTests() => sSingleton = null;
+
+    internal static bool IsAdsDebugEnabled() => false;
+
+    protected override void Awake()
+    {
+        if (IsAlive(sSingleton) && sSingleton != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        sSingleton = this;
+    }
+
+    protected override void Start()
+    {
+        if (sSingleton != this)
+        {
+            return;
+        }
+
+        RegisterButtons();
+        EnableDebug();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sSingleton == this)
+        {
+            sSingleton = null;
+        }
+    }
+
+    private void RegisterButtons()
+    {
+        rewardedButton?.onClick.AddListener(() => Wrapper()?.ShowRewardedAds());
+        interstitialButton?.onClick.AddListener(() => Wrapper()?.ShowInterstitialAds());
+        bannerButton?.onClick.AddListener(() => Wrapper()?.ToggleBannerVisibilityAds());
+        mrecButton?.onClick.AddListener(() => Wrapper()?.ToggleMRecVisibilityAds());
+        debuggerButton?.onClick.AddListener(() => Wrapper()?.ShowMediationDebugger());
+    }
+
+    private static AdMediationInit? Wrapper()
+    {
+        var wrapper = AdMediationInit.sSingleton;
+        return IsAlive(wrapper) ? wrapper : null;
+    }
+}
