@@ -1,0 +1,255 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quarn.Engine;
+
+internal sealed partial class PhysicsModule
+{
+    private readonly List<PendingBegin> pendingBegins = [];
+    private readonly List<ContactEvent> events = [];
+    private readonly List<ContactPointData> contactBuffer = [];
+    private readonly HashSet<ulong> triggerShapes = [];
+    private readonly HashSet<JBody> triggerBodies = [];
+    private readonly List<Arbiter> arbiterScratch = [];
+
+    /// <summary>Raised inside the step for every new shape pair: materials are set before the first solve.</summary>
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (!TryOwners(arbiter, out var sa, out var sb))
+        {
+            return;
+        }
+
+        var trigger = sa.IsTrigger || sb.IsTrigger;
+        ref var cd = ref arbiter.Handle.Data;
+        var a = sa.Owner;
+        var b = sb.Owner;
+        if (!trigger)
+        {
+            var ma = a.Material;
+            var mb = b.Material;
+            cd.Friction = PhysicsMaterial.Combine(ma.friction, ma.frictionCombine, mb.friction, mb.frictionCombine);
+            cd.Restitution = PhysicsMaterial.Combine(ma.bounciness, ma.bounceCombine, mb.bounciness, mb.bounceCombine);
+        }
+
+        var kind = trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter;
+        if (!Listens(a, b, kind))
+        {
+            return;
+        }
+
+        var bodyA = ((RigidBodyShape)sa).RigidBody;
+        var bodyB = ((RigidBodyShape)sb).RigidBody;
+        Vector3 relative = bodyB.Velocity - bodyA.Velocity;
+        pendingBegins.Add(new PendingBegin(arbiter, a, b, arbiter.Body1 == bodyA, trigger, relative));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (!TryOwners(arbiter, out var sa, out var sb))
+        {
+            return;
+        }
+
+        QueueExit(sa, sb);
+    }
+
+    /// <summary>Turns the arbiters begun in the last step into enter events, with their solved points.</summary>
+    private void CollectBegins()
+    {
+        foreach (var p in pendingBegins)
+        {
+            if (p.Trigger)
+            {
+                events.Add(new ContactEvent(ContactEventKind.TriggerEnter, p.A, p.A.body?.Component, p.B, p.B.body?.Component, 0, 0, p.RelativeVelocity, Vector3.Zero));
+                continue;
+            }
+
+            var arbiter = p.Arbiter;
+            ref var cd = ref arbiter.Handle.Data;
+            var start = contactBuffer.Count;
+            var impulse = Vector3.Zero;
+            for (var i = 0; i < 4; i++)
+            {
+                if ((cd.UsageMask & (1u << i)) == 0)
+                {
+                    continue;
+                }
+
+                ref var c = ref ContactAt(ref cd, i);
+                Vector3 p1 = arbiter.Body1.Position + c.RelativePosition1;
+                Vector3 p2 = arbiter.Body2.Position + c.RelativePosition2;
+                Vector3 n = c.Normal;
+
+                // The solver's normal pushes Body2 along +n; reports use the normal towards the receiver.
+                var toA = p.AIsBody1 ? -n : n;
+                contactBuffer.Add(new ContactPointData((p1 + p2) * 0.5f, toA, Vector3.Dot(p2 - p1, n)));
+                impulse += toA * c.Impulse;
+            }
+
+            events.Add(new ContactEvent(ContactEventKind.CollisionEnter, p.A, p.A.body?.Component, p.B, p.B.body?.Component, start, contactBuffer.Count - start, p.RelativeVelocity, impulse));
+        }
+
+        pendingBegins.Clear();
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    /// <summary>
+    /// Ends the contacts of one shape with exit reports: when it leaves the world (the solver drops
+    /// them silently) or, with <paramref name="onlySeparatedLayers"/>, those its layer no longer allows.
+    /// </summary>
+    private void EndContactsOf(PhysicsBody pb, ulong shapeId, bool onlySeparatedLayers)
+    {
+        arbiterScratch.Clear();
+        foreach (var a in pb.Body.Contacts)
+        {
+            ref var cd = ref a.Handle.Data;
+            if (cd.Key.Key1 == shapeId || cd.Key.Key2 == shapeId)
+            {
+                arbiterScratch.Add(a);
+            }
+        }
+
+        foreach (var a in arbiterScratch)
+        {
+            if (!TryOwners(a, out var sa, out var sb))
+            {
+                continue;
+            }
+
+            if (onlySeparatedLayers)
+            {
+                if (Collides(sa.Layer, sb.Layer))
+                {
+                    continue;
+                }
+
+                world.Remove(a);
+            }
+
+            QueueExit(sa, sb);
+        }
+    }
+
+    public void OnLayerChanged(Collider c)
+    {
+        if (c.shape is not IColliderShape s)
+        {
+            return;
+        }
+
+        s.Layer = c.gameObject.layer;
+        if (c.shapeAttached && c.body is { } pb)
+        {
+            // The solver keeps an existing contact whatever the filter now says; end it here.
+            EndContactsOf(pb, c.shape.ShapeId, onlySeparatedLayers: true);
+        }
+    }
+
+    /// <summary>After the layer matrix changed: ends every contact between layers that no longer collide.</summary>
+    private void RemoveSeparatedContacts()
+    {
+        arbiterScratch.Clear();
+        foreach (var pb in bodies)
+        {
+            foreach (var a in pb.Body.Contacts)
+            {
+                if (a.Body1 == pb.Body && TryOwners(a, out var sa, out var sb) && !Collides(sa.Layer, sb.Layer))
+                {
+                    arbiterScratch.Add(a);
+                }
+            }
+        }
+
+        foreach (var a in arbiterScratch)
+        {
+            if (TryOwners(a, out var sa, out var sb))
+            {
+                world.Remove(a);
+                QueueExit(sa, sb);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A trigger contact pushes nothing, so it never looks separated and would never end. Emptying
+    /// it before each step lets the narrow phase refill it while the shapes overlap, or end it.
+    /// Pairs that are fully asleep are left alone, so a resting body does not leave and re-enter.
+    /// </summary>
+    private void ClearTriggerManifolds()
+    {
+        foreach (var body in triggerBodies)
+        {
+            foreach (var a in body.Contacts)
+            {
+                ref var cd = ref a.Handle.Data;
+                if ((triggerShapes.Contains(cd.Key.Key1) || triggerShapes.Contains(cd.Key.Key2)) && (a.Body1.IsActive || a.Body2.IsActive))
+                {
+                    cd.UsageMask = 0;
+                }
+            }
+        }
+    }
+
+    private void QueueExit(IColliderShape sa, IColliderShape sb)
+    {
+        var kind = sa.IsTrigger || sb.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
+        var a = sa.Owner;
+        var b = sb.Owner;
+        if (Listens(a, b, kind))
+        {
+            events.Add(new ContactEvent(kind, a, a.body?.Component ?? a.attachedRigidbody, b, b.body?.Component ?? b.attachedRigidbody, 0, 0, Vector3.Zero, Vector3.Zero));
+        }
+    }
+
+    private static bool TryOwners(Arbiter arbiter, out IColliderShape a, out IColliderShape b)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        var sa = FindShape(arbiter, cd.Key.Key1);
+        var sb = FindShape(arbiter, cd.Key.Key2);
+        if (sa is IColliderShape ca && sb is IColliderShape cb)
+        {
+            a = ca;
+            b = cb;
+            return true;
+        }
+
+        a = b = null!;
+        return false;
+    }
+
+    private static RigidBodyShape? FindShape(Arbiter arbiter, ulong id)
+    {
+        var s1 = arbiter.Body1.Shapes;
+        for (var i = 0; i < s1.Count; i++)
+        {
+            if (s1[i].ShapeId == id)
+            {
+                return s1[i];
+            }
+        }
+
+        var s2 = arbiter.Body2.Shapes;
+        for (var i = 0; i < s2.Count; i++)
+        {
+            if (s2[i].ShapeId == id)
+            {
+                return s2[i];
+            }
+        }
+
+        return null;
+    }
+}

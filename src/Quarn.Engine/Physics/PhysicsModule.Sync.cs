@@ -1,0 +1,253 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quarn.Engine;
+
+internal sealed partial class PhysicsModule
+{
+    private readonly List<Collider> moved = [];
+    private readonly List<PhysicsBody> kinematicMoves = [];
+
+    public void SyncFromTransform(Rigidbody rb)
+    {
+        if (rb.link is { Enabled: true, Removed: false } pb)
+        {
+            TeleportToTransform(pb);
+        }
+    }
+
+    /// <summary>
+    /// Transforms moved by code since the last step teleport their bodies; colliders on child
+    /// objects that moved relative to their body, or that now belong to another body, are redone.
+    /// </summary>
+    private void SyncFromTransforms()
+    {
+        moved.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (!pb.Enabled)
+            {
+                continue;
+            }
+
+            var t = pb.Transform;
+            if (t.worldVersion != pb.SyncedVersion)
+            {
+                TeleportToTransform(pb);
+                MarkDirty(pb);
+                if (pb.Component is null)
+                {
+                    // A static collider may have been parented under a rigidbody.
+                    moved.Add(pb.Colliders[0]);
+                }
+            }
+
+            var colliders = pb.Colliders;
+            for (var k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                var ct = c.transform;
+                if (ct != t && ct.worldVersion != c.syncedVersion)
+                {
+                    c.syncedVersion = ct.worldVersion;
+                    MarkDirty(pb);
+                    moved.Add(c);
+                }
+            }
+        }
+
+        foreach (var c in moved)
+        {
+            if (c.body is { } pb && c.FindRigidbody() != pb.Component)
+            {
+                RemoveCollider(c);
+                AddCollider(c);
+            }
+        }
+    }
+
+    private void TeleportToTransform(PhysicsBody pb)
+    {
+        var t = pb.Transform;
+        var p = t.position;
+        var r = t.rotation;
+        pb.Body.Position = p + Vector3.Transform(pb.CenterOfMass, r);
+        pb.Body.Orientation = r;
+        pb.SyncedVersion = t.worldVersion;
+        pb.PreviousPosition = pb.CurrentPosition = p;
+        pb.PreviousRotation = pb.CurrentRotation = r;
+    }
+
+    /// <summary>Gravity and queued forces become velocity changes now, so they act in this step (the solver's own forces land a step late).</summary>
+    private void ApplyPendingMotion(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Component is not { } rb || !pb.Enabled)
+            {
+                continue;
+            }
+
+            var body = pb.Body;
+            if (pb.DampingStep != dt)
+            {
+                pb.DampingStep = dt;
+                body.Damping = (1f - MathF.Exp(-rb.drag * dt), 1f - MathF.Exp(-rb.angularDrag * dt));
+            }
+
+            var dynamic = body.MotionType == MotionType.Dynamic;
+            var gravity = dynamic && rb.useGravity && body.IsActive ? Gravity * dt : Vector3.Zero;
+            if (rb.hasPending || gravity != Vector3.Zero)
+            {
+                if (dynamic)
+                {
+                    var dv = rb.pendingVelocityChange + gravity;
+                    if (dv != Vector3.Zero)
+                    {
+                        body.Velocity += (JVector)dv;
+                    }
+
+                    if (rb.pendingTorque != Vector3.Zero || rb.pendingAngularChange != Vector3.Zero)
+                    {
+                        JVector torque = rb.pendingTorque;
+                        var w = JVector.Transform(torque, body.Data.InverseInertiaWorld);
+                        body.AngularVelocity += w + (JVector)rb.pendingAngularChange;
+                    }
+                }
+
+                rb.ClearPending();
+            }
+
+            if (rb.hasMoveTarget || rb.hasRotateTarget)
+            {
+                ApplyMove(pb, rb, dt);
+            }
+        }
+    }
+
+    private void ApplyMove(PhysicsBody pb, Rigidbody rb, float dt)
+    {
+        var body = pb.Body;
+        var (pose, current) = pb.Pose();
+        var targetRot = rb.hasRotateTarget ? rb.rotateTarget : current;
+        var targetPos = rb.hasMoveTarget ? rb.moveTarget : pose;
+        var bodyTarget = targetPos + Vector3.Transform(pb.CenterOfMass, targetRot);
+        if (body.MotionType == MotionType.Kinematic)
+        {
+            // Moving by velocity (not by placing it) lets the contacts see the motion, so it pushes.
+            if (!pb.KinematicMoving)
+            {
+                pb.SavedVelocity = body.Velocity;
+                pb.SavedAngularVelocity = body.AngularVelocity;
+                pb.KinematicMoving = true;
+                kinematicMoves.Add(pb);
+            }
+
+            if (rb.hasMoveTarget)
+            {
+                body.Velocity = (bodyTarget - (Vector3)body.Position) / dt;
+            }
+
+            if (rb.hasRotateTarget)
+            {
+                body.AngularVelocity = AngularVelocityTo(current, targetRot, dt);
+            }
+        }
+        else if (body.MotionType == MotionType.Dynamic)
+        {
+            body.Position = bodyTarget;
+            body.Orientation = targetRot;
+        }
+
+        rb.hasMoveTarget = rb.hasRotateTarget = false;
+    }
+
+    private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0f)
+        {
+            d = Quaternion.Negate(d);
+        }
+
+        var s = MathF.Sqrt(Math.Max(0f, 1f - (d.W * d.W)));
+        if (s < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+
+        var angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
+    }
+
+    private void EndKinematicMoves()
+    {
+        foreach (var pb in kinematicMoves)
+        {
+            if (pb.KinematicMoving && !pb.Removed && pb.Enabled)
+            {
+                pb.Body.Velocity = pb.SavedVelocity;
+                pb.Body.AngularVelocity = pb.SavedAngularVelocity;
+            }
+
+            pb.KinematicMoving = false;
+        }
+
+        kinematicMoves.Clear();
+    }
+
+    /// <summary>Awake bodies write their poses to their transforms.</summary>
+    private void WriteTransforms()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Component is not { } rb || !pb.Enabled || !pb.Body.IsActive)
+            {
+                continue;
+            }
+
+            var (p, r) = pb.Pose();
+            pb.PreviousPosition = pb.CurrentPosition;
+            pb.PreviousRotation = pb.CurrentRotation;
+            pb.CurrentPosition = p;
+            pb.CurrentRotation = r;
+            WritePose(pb, p, r);
+        }
+    }
+
+    /// <summary>Blends interpolated bodies between their last two step poses for drawing.</summary>
+    private void ApplyInterpolation()
+    {
+        var time = Engine.TimeState;
+        var alpha = Math.Clamp((float)((time.Time - time.FixedTime) / time.FixedDeltaTime), 0f, 1f);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Component is not { interpolation: RigidbodyInterpolation.Interpolate } || !pb.Enabled || pb.Transform.worldVersion != pb.SyncedVersion)
+            {
+                continue;
+            }
+
+            var p = Vector3.Lerp(pb.PreviousPosition, pb.CurrentPosition, alpha);
+            var r = Quaternion.Slerp(pb.PreviousRotation, pb.CurrentRotation, alpha);
+            WritePose(pb, p, r);
+        }
+    }
+
+    private static void WritePose(PhysicsBody pb, Vector3 p, Quaternion r)
+    {
+        var t = pb.Transform;
+        t.SetPositionAndRotation(p, r);
+        pb.SyncedVersion = t.worldVersion;
+        var colliders = pb.Colliders;
+        for (var k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            c.syncedVersion = c.transform.worldVersion;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Quarn.Engine;
+
+/// <summary>Whether a query hits trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follows <see cref="Physics.queriesHitTriggers"/>.</summary>
+    UseGlobal = 0,
+    Ignore = 1,
+    Collide = 2,
+}
