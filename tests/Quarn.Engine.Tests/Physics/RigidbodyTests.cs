@@ -1,0 +1,267 @@
+using System.Numerics;
+
+namespace Quarn.Engine.Tests.PhysicsTests;
+
+public sealed class RigidbodyTests
+{
+    private const float Dt = PhysicsScene.Dt;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(50)]
+    public void Step_FreeFall_FallsSemiImplicitEulerDistanceFromFirstStep(int steps)
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 100f, 0f)));
+
+        scene.Step(steps);
+
+        var expectedDrop = 9.81f * Dt * Dt * steps * (steps + 1) / 2f;
+        Assert.Equal(100f - expectedDrop, ball.transform.position.Y, 3);
+        Assert.Equal(-9.81f * Dt * steps, ball.velocity.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.1f)]
+    [InlineData(ForceMode.Acceleration, 0.2f)]
+    [InlineData(ForceMode.Impulse, 5f)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void AddForce_EachMode_ChangesVelocityInTheNextStep(ForceMode mode, float expectedVx)
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f), mass: 2f));
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+
+        rb.AddForce(new Vector3(10f, 0f, 0f), mode);
+        scene.Step();
+
+        Assert.Equal(expectedVx, rb.velocity.X, 4);
+        Assert.Equal(expectedVx * Dt, rb.transform.position.X, 4);
+
+        scene.Step();
+        Assert.Equal(expectedVx, rb.velocity.X, 4);
+    }
+
+    [Fact]
+    public void AddForce_Force_AppliesOnlyForOneStep()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f)));
+        rb.useGravity = false;
+
+        rb.AddForce(new Vector3(0f, 0f, 50f));
+        rb.AddForce(new Vector3(0f, 0f, 50f));
+        scene.Step(3);
+
+        Assert.Equal(100f * Dt, rb.velocity.Z, 4);
+    }
+
+    [Fact]
+    public void Constraints_FrozenAxes_StayFrozenUnderForcesTorquesAndGravity()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f)));
+        rb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var start = rb.transform.position;
+
+        for (var i = 0; i < 20; i++)
+        {
+            rb.AddForce(new Vector3(30f, 30f, 30f));
+            rb.AddTorque(new Vector3(5f, 5f, 5f));
+            scene.Step();
+        }
+
+        var p = rb.transform.position;
+        Assert.Equal(start.X, p.X, 5);
+        Assert.Equal(start.Y, p.Y, 5);
+        Assert.True(p.Z > start.Z + 0.1f, $"z should move, got {p.Z}");
+        Assert.True(MathF.Abs(Quaternion.Dot(rb.transform.rotation, Quaternion.Identity)) > 0.99999f);
+    }
+
+    [Fact]
+    public void Constraints_FreezeAll_BodyNeitherFallsNorMovesWhenHit()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody frozen = null!;
+        Rigidbody bullet = null!;
+        scene.Build(() =>
+        {
+            frozen = PhysicsScene.Ball("frozen", new Vector3(0f, 5f, 0f), radius: 0.5f);
+            frozen.constraints = RigidbodyConstraints.FreezeAll;
+            bullet = PhysicsScene.Ball("bullet", new Vector3(-3f, 5f, 0f));
+            bullet.useGravity = false;
+        });
+        bullet.velocity = new Vector3(10f, 0f, 0f);
+
+        scene.Step(30);
+
+        Assert.Equal(new Vector3(0f, 5f, 0f), frozen.transform.position);
+        Assert.True(bullet.transform.position.X < 0f, "the bullet bounces off");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(1e-9f)]
+    public void Mass_ZeroOrBelowMinimum_ClampedAndBodyStillRestsOnFloor(float mass)
+    {
+        using var scene = new PhysicsScene();
+        var coin = scene.Build(() =>
+        {
+            PhysicsScene.Floor();
+            return PhysicsScene.Coin("coin", new Vector3(0f, 0.5f, 0f));
+        });
+
+        coin.mass = mass;
+        scene.Step(100);
+
+        Assert.Equal(Rigidbody.MinimumMass, coin.mass);
+        Assert.InRange(coin.transform.position.Y, 0.02f, 0.05f);
+    }
+
+    [Fact]
+    public void Drag_PerSecond_VelocityDecaysExponentially()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f)));
+        rb.useGravity = false;
+        rb.drag = 2f;
+        rb.velocity = new Vector3(4f, 0f, 0f);
+
+        scene.Step(50);
+
+        Assert.Equal(4f * MathF.Exp(-2f), rb.velocity.X, 2);
+    }
+
+    [Fact]
+    public void Transform_MovedInCode_TeleportsBodyAndKeepsVelocity()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f)));
+        rb.useGravity = false;
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        scene.Step();
+
+        rb.transform.position = new Vector3(10f, 2f, 0f);
+        scene.Step();
+
+        Assert.Equal(10f + Dt, rb.transform.position.X, 4);
+        Assert.Equal(2f, rb.transform.position.Y, 4);
+        Assert.Equal(1f, rb.velocity.X, 4);
+    }
+
+    [Fact]
+    public void Parenting_ChildBodyWritesWorldPoseUnderMovedParent()
+    {
+        using var scene = new PhysicsScene();
+        GameObject holder = null!;
+        var rb = scene.Build(() =>
+        {
+            PhysicsScene.Floor();
+            holder = new GameObject("holder");
+            holder.transform.position = new Vector3(5f, 0f, 0f);
+            holder.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+            var ball = PhysicsScene.Ball("ball", new Vector3(6f, 0.25f, 0f));
+            ball.transform.SetParent(holder.transform, worldPositionStays: true);
+            return ball;
+        });
+
+        scene.Step(20);
+
+        Assert.Equal(6f, rb.transform.position.X, 2);
+        Assert.Equal(0.25f, rb.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void CenterOfMass_OffsetCollider_BodySpinsAboutColliderCentre()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() =>
+        {
+            var go = new GameObject("chip");
+            go.transform.position = new Vector3(0f, 5f, 0f);
+            var body = go.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.angularDrag = 0f;
+            go.AddComponent<BoxCollider>().center = new Vector3(2f, 0f, 0f);
+            return body;
+        });
+        rb.angularVelocity = new Vector3(0f, 3f, 0f);
+
+        scene.Step(40);
+
+        var box = rb.GetComponent<BoxCollider>()!;
+        var centre = box.bounds.center;
+        Assert.Equal(2f, centre.X, 3);
+        Assert.Equal(0f, centre.Z, 3);
+        Assert.Equal(new Vector3(2f, 5f, 0f), rb.worldCenterOfMass);
+        Assert.NotEqual(new Vector3(0f, 5f, 0f), rb.transform.position);
+    }
+
+    [Fact]
+    public void MovePosition_KinematicBody_ReachesTargetEachStep()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() =>
+        {
+            var go = PhysicsScene.StaticBox("pusher", new Vector3(0f, 1f, 0f), Vector3.One);
+            var body = go.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            return body;
+        });
+
+        for (var i = 1; i <= 10; i++)
+        {
+            rb.MovePosition(new Vector3(0f, 1f, 0.1f * i));
+            scene.Step();
+            Assert.Equal(0.1f * i, rb.transform.position.Z, 4);
+        }
+
+        scene.Step(5);
+        Assert.Equal(1f, rb.transform.position.Z, 4);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void MoveRotation_KinematicBody_TurnsToTarget()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() =>
+        {
+            var go = PhysicsScene.StaticBox("gate", new Vector3(0f, 1f, 0f), Vector3.One);
+            var body = go.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            return body;
+        });
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        rb.MoveRotation(target);
+        scene.Step();
+
+        Assert.True(MathF.Abs(Quaternion.Dot(target, rb.transform.rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Kinematic_IgnoresGravityAndForces()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("k", new Vector3(0f, 3f, 0f)));
+        rb.isKinematic = true;
+
+        rb.AddForce(new Vector3(100f, 0f, 0f), ForceMode.Impulse);
+        scene.Step(10);
+
+        Assert.Equal(new Vector3(0f, 3f, 0f), rb.transform.position);
+    }
+
+    [Fact]
+    public void AddForce_NonFinite_Throws()
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.Build(() => PhysicsScene.Ball("ball", Vector3.Zero));
+
+        Assert.Throws<ArgumentException>(() => rb.AddForce(new Vector3(float.NaN, 0f, 0f)));
+    }
+}
