@@ -7,6 +7,9 @@ public abstract partial class RoutineFundamental
     public static RoutineRun Fade(SpriteRenderer spriteRenderer, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
         Start(cr => IEFadeFromTo(cr, spriteRenderer.transform, spriteRenderer.color, c => spriteRenderer.color = c, fromAlpha, toAlpha, duration, isDeltaTime), doLast);
 
+    public static RoutineRun Fade(Image image, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Start(cr => IEFadeFromTo(cr, image.transform, image.color, c => image.color = c, fromAlpha, toAlpha, duration, isDeltaTime), doLast);
+
     /// <summary>Fades the main colour of the renderer's own material instance.</summary>
     public static RoutineRun Fade(Renderer rend, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true)
     {

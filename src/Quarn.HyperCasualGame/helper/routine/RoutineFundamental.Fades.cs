@@ -104,7 +104,15 @@ public abstract partial class RoutineFundamental
             color = sr.color;
             callback = c => sr.color = c;
         }
+        else if ((typeof(T) == typeof(Image) || typeof(T) == typeof(TextLabel)) && GraphicOf<T>(trans) is { } graphic)
+        {
+            color = graphic.color;
+            callback = c => graphic.color = c;
+        }
 
         return callback;
     }
+
+    private static Graphic? GraphicOf<T>(Transform trans) =>
+        typeof(T) == typeof(Image) ? trans.GetComponent<Image>() : trans.GetComponent<TextLabel>();
 }

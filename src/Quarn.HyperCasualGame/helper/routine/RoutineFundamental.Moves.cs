@@ -8,6 +8,20 @@ public abstract partial class RoutineFundamental
 {
     private const float ArrivedSqrMagnitude = 0.01f;
 
+    /// <summary>Ends at the first step at which the current state on layer 0 has played through once.</summary>
+    public static IEnumerator IEWaitUntilCurrentAnimationEnds(RoutineRun cr, Animator animator)
+    {
+        while (animator.GetCurrentAnimatorStateInfo(0).normalizedTime < 1f)
+        {
+            if (cr.IsPause)
+            {
+                yield return IEPause(cr);
+            }
+
+            yield return null;
+        }
+    }
+
     /// <summary>
     /// Calls <paramref name="action"/> once per <paramref name="runEvery"/> seconds (plus up to one
     /// polling interval) until <paramref name="breakMethod"/> returns true or the time-out passes.

@@ -11,6 +11,12 @@ public abstract partial class RoutineHelper
     public static RoutineRun FadeFromTo(SpriteRenderer spriteRenderer, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
         Fade(spriteRenderer, fromAlpha, toAlpha, duration, doLast, isDeltaTime);
 
+    public static RoutineRun FadeTo(Image image, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Fade(image, image.color.a, toAlpha, duration, doLast, isDeltaTime);
+
+    public static RoutineRun FadeFromTo(Image image, float fromAlpha, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
+        Fade(image, fromAlpha, toAlpha, duration, doLast, isDeltaTime);
+
     public static RoutineRun FadeTo(Renderer rend, float toAlpha, float duration, Action? doLast = null, bool isDeltaTime = true) =>
         Fade(rend, MainAlpha(rend), toAlpha, duration, doLast, isDeltaTime);
 
@@ -60,6 +66,26 @@ public abstract partial class RoutineHelper
         float fadeTime,
         bool isDeltaTime = true) =>
         Start(cr => IEPopUPDisappear<SpriteRenderer>(cr, spriteRenderer.transform, direction, distance, duration, waitBeforeFade, fadeTime, isDeltaTime), null);
+
+    public static RoutineRun PopUPDisappear(
+        Image image,
+        Vector3 direction,
+        float distance,
+        float duration,
+        float waitBeforeFade,
+        float fadeTime,
+        bool isDeltaTime = true) =>
+        Start(cr => IEPopUPDisappear<Image>(cr, image.transform, direction, distance, duration, waitBeforeFade, fadeTime, isDeltaTime), null);
+
+    public static RoutineRun PopUPDisappear(
+        TextLabel textLabel,
+        Vector3 direction,
+        float distance,
+        float duration,
+        float waitBeforeFade,
+        float fadeTime,
+        bool isDeltaTime = true) =>
+        Start(cr => IEPopUPDisappear<TextLabel>(cr, textLabel.transform, direction, distance, duration, waitBeforeFade, fadeTime, isDeltaTime), null);
 
     private static float MainAlpha(Renderer rend) => rend.material!.color.a;
 }

@@ -5,6 +5,9 @@ namespace Quarn.Helper;
 
 public abstract partial class RoutineHelper
 {
+    public static RoutineRun WaitUntilCurrentAnimationEnds(Animator animator, Action? doLast) =>
+        Start(cr => IEWaitUntilCurrentAnimationEnds(cr, animator), doLast);
+
     /// <summary>Runs <paramref name="action"/> every <paramref name="runEvery"/> seconds until the break; no completion callback.</summary>
     public static RoutineRun RunActionUntilBreak(
         float runEvery,

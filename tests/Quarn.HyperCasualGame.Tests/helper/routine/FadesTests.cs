@@ -177,6 +177,48 @@ public class FadesTests
     }
 
     [Fact]
+    public void PopUPDisappear_TextLabel_RisesFiftyRestsFadesAndReturnsInactive()
+    {
+        using var host = new GameTestHost(1f / 16f);
+        host.Step();
+        var label = new GameObject("Score").AddComponent<TextLabel>();
+        label.color = new Color(1f, 1f, 1f, 0.9f);
+        var alphas = new List<float>();
+
+        var cr = RoutineHelper.PopUPDisappear(label, Vector3.UnitY, 50f, 0.25f, 0.2f, 0.5f);
+        host.RunFrames(4);
+        var top = label.transform.position.Y;
+        while (!cr.IsDone)
+        {
+            host.Step();
+            alphas.Add(label.color.a);
+        }
+
+        Assert.Equal(50f, top, 1e-3f);
+        Assert.Equal(12, alphas.Count);
+        Assert.Equal(1f, alphas[3]);
+        Assert.Equal(0.9f, alphas[^1]);
+        Assert.False(label.gameObject.activeSelf);
+        Assert.Equal(Vector3.Zero, label.transform.position);
+    }
+
+    [Fact]
+    public void FadeTo_Image_EndsOnTheAlphaKeepingItsColour()
+    {
+        using var host = new GameTestHost(EighthFrame);
+        host.Step();
+        var image = new GameObject("Panel").AddComponent<Image>();
+        image.color = new Color(0.5f, 0.5f, 1f, 1f);
+        image.gameObject.SetActive(false);
+
+        var cr = RoutineHelper.FadeTo(image, 0.2f, 0.5f);
+        Assert.True(image.gameObject.activeSelf);
+        host.RunUntil(() => cr.IsDone, 20);
+
+        Assert.Equal(new Color(0.5f, 0.5f, 1f, 0.2f), image.color);
+    }
+
+    [Fact]
     public void PopUpSetCallbackMethod_OtherKind_GivesWhiteAndACallbackThatDoesNothing()
     {
         using var host = new GameTestHost();

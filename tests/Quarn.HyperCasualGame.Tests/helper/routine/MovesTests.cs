@@ -202,6 +202,46 @@ public class MovesTests
         Assert.True(t.position.X > x);
     }
 
+    [Fact]
+    public void WaitUntilCurrentAnimationEnds_StateOfHalfASecond_EndsWhenItHasPlayedThrough()
+    {
+        using var host = new GameTestHost(0.125f);
+        host.Step();
+        Animator animator = null!;
+        host.Build(() =>
+        {
+            var machine = new AnimatorStateMachine();
+            machine.AddState("Pop", new AnimationClip("Pop", 0.5f));
+            animator = new GameObject("Animated").AddComponent<Animator>();
+            animator.stateMachine = machine;
+        });
+
+        var cr = RoutineHelper.WaitUntilCurrentAnimationEnds(animator, null);
+        var frames = host.RunUntil(() => cr.IsDone, 20);
+
+        Assert.InRange(frames, 4, 5);
+    }
+
+    [Fact]
+    public void WaitUntilCurrentAnimationEnds_AlreadyPlayedThrough_EndsAtOnce()
+    {
+        using var host = new GameTestHost();
+        host.Step();
+        Animator animator = null!;
+        host.Build(() =>
+        {
+            var machine = new AnimatorStateMachine();
+            machine.AddState("Pop", new AnimationClip("Pop", 0.5f));
+            animator = new GameObject("Animated").AddComponent<Animator>();
+            animator.stateMachine = machine;
+        });
+        animator.Play("Pop", -1, 1f);
+
+        var cr = RoutineHelper.WaitUntilCurrentAnimationEnds(animator, null);
+
+        Assert.True(cr.IsDone);
+    }
+
     private sealed class FixedStepCounter : Behaviour
     {
         public int Steps { get; private set; }
