@@ -1,0 +1,7 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame;
+
+public class GameDebugUI : Behaviour
+{
+}

@@ -1,0 +1,7 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.PushNotification;
+
+public class PushNotificationHandler : Behaviour
+{
+}
