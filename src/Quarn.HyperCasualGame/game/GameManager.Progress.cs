@@ -1,0 +1,129 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Character.Skin;
+using Quarn.HyperCasualGame.Stage;
+
+namespace Quarn.HyperCasualGame;
+
+public sealed partial class GameManager
+{
+    public const string StageKey = "Stage";
+    public const string GoldKey = "Gold";
+    public const string EquippedSkinKey = "EquippedSkin";
+
+    public int StageCount => stageCollidableDefinitionData?.StageCollidableList.Count ?? 0;
+
+    /// <summary>The stage's position in the set when the whole set repeats; not the entry played once the tail repeats.</summary>
+    public int CurrentStage => StageCount == 0 ? Stage : Stage % StageCount;
+
+    private SkinController? PlayerSkinController => IsAlive(Player1) ? Player1.SkinController : null;
+
+    /// <summary>A skin was sold: the gold goes down (when the display listens) and progress is saved in every case.</summary>
+    public void BoughtSkin(int price, float goldAddDuration = 1.0f)
+    {
+        if (OnGetGoldEvent is not null)
+        {
+            Gold -= price;
+            OnGetGoldEvent.Invoke(Gold, goldAddDuration);
+        }
+
+        SaveGame();
+    }
+
+    public void EquipSkin(int index)
+    {
+        EquippedSkin = index;
+        PlayerSkinController?.ChangeSkin();
+        SaveGame();
+    }
+
+    /// <summary>
+    /// The placed objects of the stage to build. The first pass plays every entry in order; after it,
+    /// play cycles from <see cref="repeatFromStage"/> on and <paramref name="index"/> is ignored.
+    /// An entry outside the set logs an error and gives null: no stage is built.
+    /// </summary>
+    public List<SavedTransfromInfo>? GetStageCollidable(int? index = null)
+    {
+        var list = stageCollidableDefinitionData?.StageCollidableList;
+        var count = list?.Count ?? 0;
+        var chosen = index ?? CurrentStage;
+        if (list is null || chosen < 0 || chosen >= count)
+        {
+            Log.Error($"Stage entry {chosen} is out of range of the stage set ({count} stages)");
+            return null;
+        }
+
+        var entry = list[chosen];
+        if (entry is null)
+        {
+            return null;
+        }
+
+        if (Stage < count)
+        {
+            return entry.SavedTransformInfoList;
+        }
+
+        IsRandomStage = true;
+        var r = repeatFromStage - 1;
+        if (r < 0 || r >= count)
+        {
+            Log.Error($"repeatFromStage {repeatFromStage} is out of range of the stage set ({count} stages)");
+            return null;
+        }
+
+        var played = r + ((Stage - r) % (count - r));
+        Log.Info("Stage index  " + played);
+        return list[played]?.SavedTransformInfoList;
+    }
+
+    /// <summary>
+    /// Makes the set read from JSON text the active set; members absent from the text stay empty.
+    /// Text that is not JSON of that shape is logged and leaves the active set as it is.
+    /// </summary>
+    public void UpdateCollidableDefinitionData(string s)
+    {
+        var data = new StageCollidableDefinitionData();
+        try
+        {
+            Json.FromJsonOverwrite(s, data);
+        }
+        catch (JsonFormatException e)
+        {
+            Log.Error($"Stage definition not read, the active set is kept: {e.Message}");
+            return;
+        }
+
+        stageCollidableDefinitionData = data;
+    }
+
+    /// <summary>Makes the A/B set at <paramref name="index"/> active; -1 or an index outside the list changes nothing.</summary>
+    public void ABTestSet(int index = -1)
+    {
+        if (index < 0 || index >= abTestStageCollidableDefinitionDataList.Count)
+        {
+            return;
+        }
+
+        stageCollidableDefinitionData = abTestStageCollidableDefinitionDataList[index];
+    }
+
+    public void ReplaceCollidableDefinitionData(StageCollidableDefinitionData data) => stageCollidableDefinitionData = data;
+
+    private void LoadGame()
+    {
+        Stage = Preferences.HasKey(StageKey) ? Preferences.GetInt(StageKey) : 0;
+        Gold = Preferences.HasKey(GoldKey) ? Preferences.GetInt(GoldKey) : 0;
+        EquippedSkin = PlayerSkinController?.SetDefaultIndex ?? 0;
+        if (!isEnableDebug && Preferences.HasKey(EquippedSkinKey))
+        {
+            EquippedSkin = Preferences.GetInt(EquippedSkinKey);
+        }
+    }
+
+    private void SaveGame()
+    {
+        Preferences.SetInt(StageKey, Stage);
+        Preferences.SetInt(GoldKey, Gold);
+        Preferences.SetInt(EquippedSkinKey, EquippedSkin);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quarn.HyperCasualGame.Services.Analytics;
+
+public enum ProgressionStatus
+{
+    Start = 0,
+    Complete = 1,
+    Fail = 2,
+}
