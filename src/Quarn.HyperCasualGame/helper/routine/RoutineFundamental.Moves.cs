@@ -165,6 +165,18 @@ public abstract partial class RoutineFundamental
         }
     }
 
+    /// <summary>
+    /// Moves a 3D rigid body kinematically by one physics step along <paramref name="direction"/>;
+    /// any other kind of body is left alone.
+    /// </summary>
+    public static void RigidbodyMove<T>(Transform instanceTransform, T rigidbody, Vector3 direction, float moveSpeed, bool isDeltaTime)
+    {
+        if (rigidbody is Rigidbody body)
+        {
+            body.MovePosition(instanceTransform.position + (direction * moveSpeed * FixedDelta(isDeltaTime)));
+        }
+    }
+
     public static void TransformMove(Transform instanceTransform, Vector3 direction, float moveSpeed, bool isDeltaTime, Space space) =>
         instanceTransform.Translate(direction * moveSpeed * FrameDelta(isDeltaTime), space);
 }

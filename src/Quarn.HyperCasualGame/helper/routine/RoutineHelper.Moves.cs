@@ -20,6 +20,24 @@ public abstract partial class RoutineHelper
         Start(cr => IERunActionUntilBreak(cr, runEvery, action, breakMethod, isRunAtStart, isRealSeconds, isFixedUpdate, timeOutDuration), null);
 
     /// <summary>
+    /// Moves the body towards <paramref name="goToPosition"/> at <paramref name="moveSpeed"/> units a
+    /// second, polling every physics step, in a direction fixed at the start.
+    /// </summary>
+    public static RoutineRun MoveTo(
+        Rigidbody rgbd,
+        Vector3 goToPosition,
+        float moveSpeed,
+        Action? doLast = null,
+        Vector3 disregardAxis = default,
+        bool isDeltaTime = true)
+    {
+        var instance = rgbd.transform;
+        var target = DisregardAxisNewPosition(goToPosition, disregardAxis);
+        var direction = GetDirection(instance.position, target);
+        return Start(cr => IEMove(cr, instance, () => RigidbodyMove(instance, rgbd, direction, moveSpeed, isDeltaTime), target, null, true), doLast);
+    }
+
+    /// <summary>
     /// Moves the transform towards <paramref name="goToPosition"/> at <paramref name="moveSpeed"/> units
     /// a second, polling every frame, in a direction fixed at the start.
     /// </summary>

@@ -98,6 +98,27 @@ public class MovesTests
     }
 
     [Fact]
+    public void MoveTo_KinematicRigidbody_MovesEachPhysicsStepAndEndsOnTheTarget()
+    {
+        using var host = new GameTestHost();
+        Rigidbody body = null!;
+        host.Build(() =>
+        {
+            body = new GameObject("Body").AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            body.gameObject.AddComponent<SphereCollider>();
+        });
+        host.Step();
+
+        var cr = RoutineHelper.MoveTo(body, new Vector3(5f, 0f, 0f), 5f);
+        var frames = host.RunUntil(() => cr.IsDone, 200);
+
+        Assert.InRange(frames, 58, 63);
+        Assert.True(Vector3.Distance(body.transform.position, new Vector3(5f, 0f, 0f)) < 0.11f);
+    }
+
+    [Fact]
     public void MoveTo_WithDisregardAxis_HeadsForTheReplacedCoordinate()
     {
         using var host = new GameTestHost();
