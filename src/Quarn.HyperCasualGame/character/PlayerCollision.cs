@@ -1,0 +1,148 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.Helper;
+using Quarn.HyperCasualGame.Pool;
+using Quarn.HyperCasualGame.UI;
+
+namespace Quarn.HyperCasualGame.Character;
+
+/// <summary>
+/// Turns the chip's contact reports into game reactions by the layer touched: solid contacts with
+/// terrain are obstacle hits, trigger contacts with pickupables are coin pickups.
+/// </summary>
+public sealed class PlayerCollision : Behaviour
+{
+    /// <summary>Gate factors above this vibrate as long as <see cref="MaxVibrateMultiply"/>.</summary>
+    internal const int VibrateMultiplyLimit = 5;
+
+    internal const int MaxVibrateMultiply = 7;
+
+    internal readonly Dictionary<int, Action<Collision>> onCollisionHitLayerDict;
+    internal readonly Dictionary<int, Action<Collider>> onTriggerHitLayerDict;
+    internal Camera? cam;
+    internal PlayerController? playerController;
+    internal PlayerEffect? playerEffect;
+
+    public PlayerCollision()
+    {
+        onCollisionHitLayerDict = new() { [LayerHandler.TerrainLayer] = OnHitTerrain };
+        onTriggerHitLayerDict = new() { [LayerHandler.PickupableLayer] = OnHitPickup };
+    }
+
+    public bool IsHitBlock { get; }
+
+    protected override void Start()
+    {
+        cam = GameManager.sSingleton?.CameraHandler?.Camera;
+        playerController = GetComponentInParent<PlayerController>(true);
+        playerEffect = GetComponentInParent<PlayerEffect>(true);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (onCollisionHitLayerDict.TryGetValue(collision.gameObject.layer, out var handler))
+        {
+            handler(collision);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (onTriggerHitLayerDict.TryGetValue(other.gameObject.layer, out var handler))
+        {
+            handler(other);
+        }
+    }
+
+    /// <summary>One vibration of <paramref name="multiply"/> pick-up durations, at most seven.</summary>
+    public void Vibrate_HitMultiply(int multiply = 1)
+    {
+        var duration = VibrationDuration(multiply, playerEffect?.PickUpVibrateDurationMS ?? 100);
+        GameManager.sSingleton?.VibrationHandler?.Vibrate(playerEffect?.HitPickUpVibrateIndex ?? 0, duration);
+    }
+
+    internal static int VibrationDuration(int multiply, int pickUpDurationMs) =>
+        (multiply > VibrateMultiplyLimit ? MaxVibrateMultiply : multiply) * pickUpDurationMs;
+
+    private static GameState CurrentState => GameManager.sSingleton?.GameState ?? GameState.TitleScreen;
+
+    private void OnHitTerrain(Collision collision)
+    {
+        if (CurrentState is GameState.ClearStage or GameState.Goal || playerController is null)
+        {
+            return;
+        }
+
+        var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_HitDropCoin);
+        if (pool is not null && collision.contactCount > 0)
+        {
+            var point = collision.GetContact(0).point;
+            for (var i = 0; i < playerController.HitCoinDrop; i++)
+            {
+                pool.SpawnOut(point);
+            }
+        }
+
+        playerController.BounceBack();
+    }
+
+    private void OnHitPickup(Collider other)
+    {
+        if (CurrentState is GameState.ClearStage || playerController is null)
+        {
+            return;
+        }
+
+        var picked = other.transform;
+        ShowScore(picked);
+        if (playerEffect is { HitPickUpEffectIndex: > 0 })
+        {
+            PoolManager.sSingleton?.GetPool(PoolType.Effect_Hit)?.SpawnOut(picked.position);
+        }
+
+        GameManager.sSingleton?.VibrationHandler?.Vibrate(playerEffect?.HitPickUpVibrateIndex ?? 0, playerEffect?.PickUpVibrateDurationMS ?? 100);
+        playerController.CollectCoin(1, ArithmeticOperator.Addition);
+        DisableTheGO(picked);
+    }
+
+    private void ShowScore(Transform picked)
+    {
+        var scoreSet = picked.GetComponentInParent<ScoreSet>(true);
+        if (scoreSet is null || string.IsNullOrEmpty(scoreSet.Score) || cam is null)
+        {
+            return;
+        }
+
+        var screenPoint = cam.WorldToScreenPoint(picked.position);
+        var popUp = PoolManager.sSingleton?.GetPool(PoolType.UI_Score)?.SpawnOut(new Vector3(screenPoint.X, screenPoint.Y, 0f));
+        if (popUp is PopUpLabel { LabelUI: { } label })
+        {
+            label.text = scoreSet.Score;
+            RoutineHelper.PopUPDisappear(label, Vector3.UnitY, 50f, 0.25f, 0.2f, 0.5f);
+        }
+    }
+
+    /// <summary>Hides the picked object, and its holder on the same layer once every coin under it is gone.</summary>
+    private static void DisableTheGO(Transform picked)
+    {
+        picked.gameObject.SetActive(false);
+        var parent = picked.parent;
+        if (parent is not null && IsAllChildrenDisabled(parent) && parent.gameObject.layer == picked.gameObject.layer)
+        {
+            parent.gameObject.SetActive(false);
+        }
+    }
+
+    private static bool IsAllChildrenDisabled(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.gameObject.activeSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

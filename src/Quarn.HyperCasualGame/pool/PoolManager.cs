@@ -1,0 +1,23 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Pool;
+
+/// <summary>The scene's access point to every pool: <c>PoolManager.sSingleton.GetPool(type)</c>, then <c>SpawnOut</c>.</summary>
+public sealed class PoolManager : Behaviour
+{
+    public static PoolManager? sSingleton { get; private set; }
+
+    protected override void Awake()
+    {
+        if (IsAlive(sSingleton) && sSingleton != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        sSingleton = this;
+    }
+
+    public SpawnablePool? GetPool(PoolType poolType) => SpawnablePool.GetPool(poolType);
+
+    internal static void ResetForTests() => sSingleton = null;
+}
