@@ -41,17 +41,17 @@ public class ExtensionsTests
     }
 
     [Fact]
-    public void SerializableDictionary_RoundTripThroughItsLists_RestoresThePairsInOrder()
+    public void SerializableDictionary_RoundTripThroughTheEngineJson_RestoresThePairsInOrder()
     {
         var source = new SerializableDictionary<string, int> { ["a"] = 1, ["b"] = 2 };
-        source.OnBeforeSerialize();
         var copy = new SerializableDictionary<string, int> { ["stale"] = 9 };
-        copy.SerializedKeys.AddRange(source.SerializedKeys);
-        copy.SerializedValues.AddRange(source.SerializedValues);
 
+        source.OnBeforeSerialize();
+        var json = Json.ToJson(source);
+        Json.FromJsonOverwrite(json, copy);
         copy.OnAfterDeserialize();
 
-        Assert.Equal(["a", "b"], source.SerializedKeys);
+        Assert.Equal("{\"keys\":[\"a\",\"b\"],\"values\":[1,2]}", json);
         Assert.Equal([new KeyValuePair<string, int>("a", 1), new("b", 2)], copy);
     }
 
