@@ -203,6 +203,18 @@ public class FadesTests
     }
 
     [Fact]
+    public void PopUPDisappear_DurationZero_JumpsToTheTopWithoutPassingThroughInfinity()
+    {
+        using var host = new GameTestHost();
+        host.Step();
+        var sr = new GameObject("Score").AddComponent<SpriteRenderer>();
+
+        RoutineHelper.PopUPDisappear(sr, Vector3.UnitY, 2f, 0f, 1f, 0.5f);
+
+        Assert.Equal(new Vector3(0f, 2f, 0f), sr.transform.position);
+    }
+
+    [Fact]
     public void FadeTo_Image_EndsOnTheAlphaKeepingItsColour()
     {
         using var host = new GameTestHost(EighthFrame);
