@@ -1,0 +1,77 @@
+using Quarn.Engine;
+using Quarn.Helper;
+
+namespace Quarn.HyperCasualGame;
+
+/// <summary>
+/// A pooled object that flies into a target once enabled, then switches itself off (back to
+/// its pool). It is disabled on its template; the multiply gate sets the target and enables it.
+/// </summary>
+public sealed class MoveTowardsTarget : Behaviour
+{
+    internal float waitDuration;
+    internal float moveDuration = 1f;
+    private GameObject? target;
+    private Collider? col;
+    private Rigidbody? rgBody;
+    private RoutineRun? cr;
+
+    public float WaitDuration => waitDuration;
+
+    public float MoveDuration => moveDuration;
+
+    public void SetTarget(GameObject go) => target = go;
+
+    protected override void Awake()
+    {
+        col = GetComponentInChildren<Collider>(true);
+        rgBody = GetComponentInChildren<Rigidbody>(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (col is not null)
+        {
+            col.enabled = false;
+        }
+
+        if (rgBody is not null)
+        {
+            rgBody.useGravity = false;
+            rgBody.velocity = System.Numerics.Vector3.Zero;
+        }
+
+        RoutineHelper.WaitFor(waitDuration, StartMove);
+    }
+
+    protected override void OnDisable()
+    {
+        if (col is not null)
+        {
+            col.enabled = true;
+        }
+
+        if (rgBody is not null)
+        {
+            rgBody.useGravity = true;
+        }
+
+        enabled = false;
+        cr?.StopRoutine();
+        cr = null;
+    }
+
+    private void StartMove()
+    {
+        if (!IsAlive(this) || !isActiveAndEnabled || target is null || !IsAlive(target))
+        {
+            return;
+        }
+
+        cr = RoutineHelper.LerpTo(transform, target.transform, moveDuration, () =>
+        {
+            enabled = false;
+            gameObject.SetActive(false);
+        }, default, true, Space.Self);
+    }
+}
