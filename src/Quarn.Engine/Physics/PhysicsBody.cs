@@ -44,6 +44,9 @@ internal sealed class PhysicsBody
 
     public bool HasTrigger;
 
+    /// <summary>The gravity the solver has queued for the body's next step.</summary>
+    public Vector3 QueuedGravity;
+
     /// <summary>True during a step in which a kinematic move drives the body; its own velocity is restored after.</summary>
     public bool KinematicMoving;
     public Vector3 SavedVelocity;

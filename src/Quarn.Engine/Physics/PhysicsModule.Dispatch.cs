@@ -94,9 +94,10 @@ internal sealed partial class PhysicsModule
             return;
         }
 
-        var targets = receivers.ToArray();
-        foreach (var c in targets)
+        // Deliveries never nest (the dispatch loop is guarded), so the buffer is not reused underneath.
+        for (var i = 0; i < receivers.Count; i++)
         {
+            var c = receivers[i];
             if (c.isDestroyed)
             {
                 continue;

@@ -62,6 +62,7 @@ internal sealed partial class PhysicsModule
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
         body.Velocity = default;
         body.AngularVelocity = default;
+        pb.QueuedGravity = default;
         pb.DampingStep = -1f;
         TeleportToTransform(pb);
         ApplyMass(pb);
@@ -130,6 +131,7 @@ internal sealed partial class PhysicsModule
         if (rb.link is { Enabled: true, Removed: false } pb)
         {
             pb.Body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            pb.QueuedGravity = default;
             ApplyMass(pb);
         }
     }

@@ -98,16 +98,24 @@ internal sealed partial class PhysicsModule
                 body.Damping = (1f - MathF.Exp(-rb.drag * dt), 1f - MathF.Exp(-rb.angularDrag * dt));
             }
 
+            // The solver applies in each step the gravity it queued at the end of the one before, so a
+            // body that just appeared or switched gravity on or off would get it a step late: make up the difference.
             var dynamic = body.MotionType == MotionType.Dynamic;
-            var gravity = dynamic && rb.useGravity && body.IsActive ? Gravity * dt : Vector3.Zero;
-            if (rb.hasPending || gravity != Vector3.Zero)
+            var wanted = dynamic && rb.useGravity ? Gravity : Vector3.Zero;
+            if (wanted != pb.QueuedGravity && body.IsActive)
+            {
+                body.Velocity += (JVector)((wanted - pb.QueuedGravity) * dt);
+            }
+
+            body.AffectedByGravity = rb.useGravity;
+
+            if (rb.hasPending)
             {
                 if (dynamic)
                 {
-                    var dv = rb.pendingVelocityChange + gravity;
-                    if (dv != Vector3.Zero)
+                    if (rb.pendingVelocityChange != Vector3.Zero)
                     {
-                        body.Velocity += (JVector)dv;
+                        body.Velocity += (JVector)rb.pendingVelocityChange;
                     }
 
                     if (rb.pendingTorque != Vector3.Zero || rb.pendingAngularChange != Vector3.Zero)
@@ -202,6 +210,7 @@ internal sealed partial class PhysicsModule
     /// <summary>Awake bodies write their poses to their transforms.</summary>
     private void WriteTransforms()
     {
+        var gravity = Gravity;
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
@@ -209,6 +218,8 @@ internal sealed partial class PhysicsModule
             {
                 continue;
             }
+
+            pb.QueuedGravity = rb.useGravity && pb.Body.MotionType == MotionType.Dynamic ? gravity : Vector3.Zero;
 
             var (p, r) = pb.Pose();
             pb.PreviousPosition = pb.CurrentPosition;

@@ -23,8 +23,7 @@ internal sealed partial class PhysicsModule : EngineModule
     public PhysicsModule()
     {
         Array.Fill(layerMasks, ~0u);
-        // Gravity is applied by the bridge: the solver's own lands a step late (none in a body's first step).
-        world = new World { Gravity = Vector3.Zero };
+        world = new World();
         world.BroadPhaseFilter = new LayerFilter(layerMasks);
         world.NarrowPhaseFilter = new TriggerFilter(world, world.NarrowPhaseFilter);
     }
@@ -34,7 +33,11 @@ internal sealed partial class PhysicsModule : EngineModule
 
     internal IReadOnlyList<PhysicsBody> Bodies => bodies;
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
 
     /// <summary>When true the world steps on the solver's worker threads in its deterministic mode.</summary>
     public bool MultiThreaded

@@ -264,4 +264,23 @@ public sealed class RigidbodyTests
 
         Assert.Throws<ArgumentException>(() => rb.AddForce(new Vector3(float.NaN, 0f, 0f)));
     }
+
+    [Fact]
+    public void Sleep_RestingBody_FallsAsleepAndWakesWhenPushed()
+    {
+        using var scene = new PhysicsScene();
+        var coin = scene.Build(() =>
+        {
+            PhysicsScene.Floor();
+            return PhysicsScene.Coin("coin", new Vector3(0f, 0.1f, 0f));
+        });
+
+        scene.Step(150);
+        Assert.True(coin.IsSleeping());
+
+        coin.AddForce(new Vector3(1f, 0f, 0f), ForceMode.VelocityChange);
+        scene.Step();
+        Assert.False(coin.IsSleeping());
+        Assert.True(coin.transform.position.X > 0f);
+    }
 }
