@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Ads;
 
@@ -39,7 +40,12 @@ public sealed class AdDebugHandler : Behaviour
 
     internal static void ResetForTests() => sSingleton = null;
 
-    internal static bool IsAdsDebugEnabled() => false;
+    /// <summary>The game manager's ad debug flag; false while no game manager is alive.</summary>
+    internal static bool IsAdsDebugEnabled()
+    {
+        var gameManager = GameManager.sSingleton;
+        return IsAlive(gameManager) && gameManager.IsEnableAdsDebug;
+    }
 
     protected override void Awake()
     {
@@ -82,7 +88,8 @@ public sealed class AdDebugHandler : Behaviour
 
     private static AdMediationInit? Wrapper()
     {
-        var wrapper = AdMediationInit.sSingleton;
+        var gameManager = GameManager.sSingleton;
+        var wrapper = IsAlive(gameManager) && IsAlive(gameManager.AdMediationInit) ? gameManager.AdMediationInit : AdMediationInit.sSingleton;
         return IsAlive(wrapper) ? wrapper : null;
     }
 }

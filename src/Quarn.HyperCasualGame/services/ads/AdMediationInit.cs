@@ -30,23 +30,23 @@ public sealed partial class AdMediationInit : Behaviour
     private IAdMediationService? service;
 
     /// <summary>The account key handed to the service: 86 letters, digits and "-"; a setting of the build.</summary>
-    public static string SdkKey => AdSettingsValues.SdkKey;
+    public static string SdkKey => AdSettings.Current.SdkKey;
 
-    public static string Android_InterstitialAdUnitId => AdSettingsValues.AndroidInterstitialAdUnitId;
+    public static string Android_InterstitialAdUnitId => AdSettings.Current.AndroidInterstitialAdUnitId;
 
-    public static string Android_RewardedAdUnitId => AdSettingsValues.AndroidRewardedAdUnitId;
+    public static string Android_RewardedAdUnitId => AdSettings.Current.AndroidRewardedAdUnitId;
 
-    public static string Android_BannerAdUnitId => AdSettingsValues.AndroidBannerAdUnitId;
+    public static string Android_BannerAdUnitId => AdSettings.Current.AndroidBannerAdUnitId;
 
-    public static string Android_MRecAdUnitId => AdSettingsValues.AndroidMRecAdUnitId;
+    public static string Android_MRecAdUnitId => AdSettings.Current.AndroidMRecAdUnitId;
 
-    public static string IOS_InterstitialAdUnitId => AdSettingsValues.IOSInterstitialAdUnitId;
+    public static string IOS_InterstitialAdUnitId => AdSettings.Current.IOSInterstitialAdUnitId;
 
-    public static string IOS_RewardedAdUnitId => AdSettingsValues.IOSRewardedAdUnitId;
+    public static string IOS_RewardedAdUnitId => AdSettings.Current.IOSRewardedAdUnitId;
 
-    public static string IOS_BannerAdUnitId => AdSettingsValues.IOSBannerAdUnitId;
+    public static string IOS_BannerAdUnitId => AdSettings.Current.IOSBannerAdUnitId;
 
-    public static string IOS_MRecAdUnitId => AdSettingsValues.IOSMRecAdUnitId;
+    public static string IOS_MRecAdUnitId => AdSettings.Current.IOSMRecAdUnitId;
 
     public bool IsBannerShowing => isBannerShowing;
 
@@ -60,7 +60,7 @@ public sealed partial class AdMediationInit : Behaviour
 
     /// <summary>
     /// The service this wrapper drives. The scene sets it before the first frame; when it is left
-    /// unset, advertisements stay off.
+    /// unset, start creates the local ad network with <see cref="LocalAdNetworkOptions.Current"/>.
     /// </summary>
     public IAdMediationService? Service
     {
@@ -103,12 +103,7 @@ public sealed partial class AdMediationInit : Behaviour
         }
 
         ChooseAdUnitIds(Application.platform);
-        if (service is null)
-        {
-            Log.Error("Ad mediation service is missing; advertisements are off");
-            return;
-        }
-
+        service ??= new LocalAdNetwork(LocalAdNetworkOptions.Current);
         service.OnSdkInitializedEvent += Initialize;
         service.SetSdkKey(SdkKey);
         service.InitializeSdk();
