@@ -283,4 +283,30 @@ public sealed class RigidbodyTests
         Assert.False(coin.IsSleeping());
         Assert.True(coin.transform.position.X > 0f);
     }
+
+    [Fact]
+    public void Interpolation_FramesShorterThanSteps_TransformMovesSmoothlyBehindBody()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        Rigidbody rb = null!;
+        host.Engine.Build(() =>
+        {
+            rb = PhysicsScene.Ball("ball", Vector3.Zero);
+            rb.useGravity = false;
+            rb.angularDrag = 0f;
+            rb.interpolation = RigidbodyInterpolation.Interpolate;
+        });
+        host.Step();
+        rb.velocity = new Vector3(1f, 0f, 0f);
+
+        var last = rb.transform.position.X;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            var x = rb.transform.position.X;
+            Assert.True(x > last, $"frame {i}: {x} after {last}");
+            Assert.InRange(x, rb.position.X - Dt - 1e-5f, rb.position.X + 1e-5f);
+            last = x;
+        }
+    }
 }
