@@ -21,6 +21,9 @@ public sealed class RaylibHost
     /// <summary>Called once per frame after the engine's frame, before the picture is shown (benchmarks use it).</summary>
     public Action<Engine, RaylibRenderer>? AfterFrame { get; set; }
 
+    /// <summary>Called once per frame after the picture was shown, outside drawing (benchmarks use it).</summary>
+    public Action<Engine>? AfterPresent { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -160,6 +163,7 @@ public sealed class RaylibHost
             AfterFrame?.Invoke(engine, renderer);
             EndDrawing();
             FrameCount++;
+            AfterPresent?.Invoke(engine);
 
             if (engine.QuitRequested)
             {
