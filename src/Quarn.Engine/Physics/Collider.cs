@@ -137,8 +137,6 @@ public abstract class Collider : Behaviour
 
     private void OnLayerChanged(GameObject go) => module?.OnLayerChanged(this);
 
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
     /// <summary>Scale along an axis (0 x, 1 y, 2 z) and the larger scale across it.</summary>
     internal static (float Along, float Across) AxisScale(Vector3 s, int direction)
     {
