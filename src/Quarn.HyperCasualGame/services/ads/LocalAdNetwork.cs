@@ -14,6 +14,7 @@ public sealed partial class LocalAdNetwork : IAdMediationService
     public const string NetworkName = "Local";
 
     private readonly List<(float DueTime, Action Action)> pending = [];
+    private readonly List<Action> due = [];
     private readonly Random random;
     private float now;
     private bool isInitializing;
@@ -32,7 +33,8 @@ public sealed partial class LocalAdNetwork : IAdMediationService
 
     public event Action? OnSdkInitializedEvent;
 
-    public LocalAdNetworkOptions Options { get; }
+    /// <summary>May be changed while the network runs; the next load or show follows the new values.</summary>
+    public LocalAdNetworkOptions Options { get; set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -128,17 +130,20 @@ public sealed partial class LocalAdNetwork : IAdMediationService
     public void Tick(float unscaledDeltaTime)
     {
         now += unscaledDeltaTime;
-        for (var i = 0; i < pending.Count;)
+        due.Clear();
+        for (var i = pending.Count - 1; i >= 0; i--)
         {
-            if (pending[i].DueTime > now)
+            if (pending[i].DueTime <= now)
             {
-                i++;
-                continue;
+                due.Add(pending[i].Action);
+                pending.RemoveAt(i);
             }
+        }
 
-            var action = pending[i].Action;
-            pending.RemoveAt(i);
-            action();
+        // Work asked for by these callbacks waits for the next tick, so a zero latency cannot loop.
+        for (var i = due.Count - 1; i >= 0; i--)
+        {
+            due[i]();
         }
 
         if (ShowingAd is { } ad)

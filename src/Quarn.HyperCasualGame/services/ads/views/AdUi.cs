@@ -54,12 +54,16 @@ internal static class AdUi
         return label;
     }
 
-    public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color, Action onClick)
+    public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color color, Action? onClick)
     {
         var rt = Rect(name, parent, anchor, position, size);
         Fill(rt, color, cornerRadius: size.Y * 0.5f, raycastTarget: true);
         var button = rt.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
+        if (onClick is not null)
+        {
+            button.onClick.AddListener(onClick);
+        }
+
         var label = Label("Label", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size, text, size.Y * 0.4f, Color.white);
         label.rectTransform.Stretch();
         return button;
