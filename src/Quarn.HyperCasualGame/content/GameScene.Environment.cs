@@ -1,0 +1,19 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    static partial void BuildEnvironment(SceneContext ctx)
+    {
+        RenderSettings.skybox = Skies.All[0];
+        RenderSettings.ambientLight = new Color(0.50f, 0.52f, 0.60f);
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.96f, 0.88f);
+        light.intensity = 1f;
+        ctx.Named["Sun"] = sun;
+    }
+}

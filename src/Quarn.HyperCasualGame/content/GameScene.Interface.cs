@@ -1,0 +1,163 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Helper;
+using Quarn.HyperCasualGame.Setting;
+using Quarn.HyperCasualGame.UI;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    public const string ResultPanelName = "ResultPanel";
+    public const string OptionPanelName = "OptionPanel";
+    public const string SafeAreaName = "SafeArea";
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    static partial void BuildInterface(SceneContext ctx)
+    {
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        var canvasObject = new GameObject("Canvas") { layer = Ui.Layer };
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.matchWidthOrHeight = 0.5f;
+        ctx.Canvas = canvasObject;
+
+        var safe = Ui.Stretch(SafeAreaName, canvasObject.transform);
+        safe.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
+        ctx.Named[SafeAreaName] = safe.gameObject;
+
+        var ui = canvasObject.AddComponent<UIHandler>();
+        ui.goldText = BuildGoldCounter(safe.transform);
+        ui.guidePanel = BuildGuidePanel(safe.transform);
+        ui.goalPanel = BuildGoalPanel(safe.transform);
+        ui.emojiHandler = BuildEmoji(safe.transform);
+        ui.resultPanel = BuildResultPanel(canvasObject.transform);
+        ctx.Named[ResultPanelName] = ui.resultPanel.gameObject;
+        ui.gameOverPanel = BuildGameOverPanel(canvasObject.transform, ui);
+        ui.optionPanel = BuildOptionPanel(safe.transform);
+        ctx.Named[OptionPanelName] = ui.optionPanel.gameObject;
+
+        var confetti = Ui.Stretch("Confetti", canvasObject.transform);
+        confetti.gameObject.AddComponent<UIConfetti>();
+        confetti.gameObject.SetActive(false);
+        canvasObject.AddComponent<UIParticleEffectHandler>().confettiParent = confetti.transform;
+
+        BuildFadeOverlay(ctx);
+    }
+
+    private static TextLabel BuildGoldCounter(Transform parent)
+    {
+        var pill = Ui.Rect("GoldCounter", parent, new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(380f, 120f), new Vector2(1f, 1f));
+        Ui.Image(pill, Sprite.RoundedRectangle(60f), new Color(0.10f, 0.09f, 0.24f, 0.55f));
+        var coin = Ui.Rect("Coin", pill.transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f));
+        Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
+        var text = Ui.Rect("GoldText", pill.transform, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(236f, 100f), new Vector2(0f, 0.5f));
+        return Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f);
+    }
+
+    private static Transform BuildGuidePanel(Transform parent)
+    {
+        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, 260f), new Vector2(900f, 360f), Bottom);
+        var hand = Ui.Rect("Tap", panel.transform, Top, new Vector2(0f, -20f), new Vector2(150f, 150f), Top);
+        Ui.Image(hand, Sprite.Ring(0.22f), Color.white);
+        var dot = Ui.Rect("Dot", hand.transform, Middle, Vector2.Zero, new Vector2(60f, 60f));
+        Ui.Image(dot, Sprite.Get(SpriteShape.Circle), Ui.Gold);
+        hand.gameObject.AddComponent<UIPulse>().amplitude = 0.12f;
+
+        var title = Ui.Rect("Title", panel.transform, Top, new Vector2(0f, -190f), new Vector2(900f, 110f), Top);
+        Ui.Label(title, "Tap to hop", 104f, Color.white, outline: 0.1f);
+        title.gameObject.AddComponent<UIPulse>();
+        var hint = Ui.Rect("Hint", panel.transform, Top, new Vector2(0f, -300f), new Vector2(900f, 60f), Top);
+        Ui.Label(hint, "Grab coins, pick the best gates", 48f, new Color(1f, 1f, 1f, 0.92f), outline: 0.08f);
+        panel.gameObject.SetActive(false);
+        return panel.transform;
+    }
+
+    private static Transform BuildGoalPanel(Transform parent)
+    {
+        var panel = Ui.Rect("GoalPanel", parent, Top, new Vector2(0f, -420f), new Vector2(900f, 300f));
+        var star = Ui.Rect("Star", panel.transform, Middle, Vector2.Zero, new Vector2(300f, 300f));
+        Ui.Image(star, Sprite.Get(SpriteShape.Star), new Color(1f, 0.85f, 0.3f, 0.9f));
+        star.gameObject.AddComponent<UIPulse>().amplitude = 0.1f;
+        var text = Ui.Stretch("Text", panel.transform);
+        Ui.Label(text, "GOAL!", 170f, Color.white, outline: 0.1f);
+        panel.gameObject.SetActive(false);
+        return panel.transform;
+    }
+
+    private static EmojiHandler BuildEmoji(Transform parent)
+    {
+        var rect = Ui.Rect("Emoji", parent, Top, new Vector2(0f, -260f), new Vector2(200f, 200f));
+        Ui.Image(rect, Sprite.Get(SpriteShape.SmileFace), new Color(1f, 1f, 1f, 0f));
+        var emoji = rect.gameObject.AddComponent<EmojiHandler>();
+        emoji.smileSprite = Sprite.Get(SpriteShape.SmileFace);
+        emoji.sadSprite = Sprite.Get(SpriteShape.SadFace);
+        return emoji;
+    }
+
+    /// <summary>The result card; the roulette and the collect button are added to it by the goal area.</summary>
+    private static Transform BuildResultPanel(Transform parent)
+    {
+        var panel = Ui.Stretch(ResultPanelName, parent);
+        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        var card = Ui.Rect("Card", panel.transform, Middle, new Vector2(0f, 120f), new Vector2(900f, 1100f));
+        Ui.Image(card, Sprite.RoundedRectangle(70f), Ui.Card);
+        var title = Ui.Rect("Title", card.transform, Top, new Vector2(0f, -60f), new Vector2(860f, 130f), Top);
+        Ui.Label(title, "Stage clear!", 110f, Ui.Accent, outline: 0.05f);
+        var coin = Ui.Rect("Coin", card.transform, Top, new Vector2(0f, -230f), new Vector2(170f, 170f), Top);
+        Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
+        coin.gameObject.AddComponent<UIPulse>();
+        panel.gameObject.SetActive(false);
+        return panel.transform;
+    }
+
+    private static Transform BuildGameOverPanel(Transform parent, UIHandler ui)
+    {
+        var panel = Ui.Stretch("GameOverPanel", parent);
+        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        var card = Ui.Rect("Card", panel.transform, Middle, new Vector2(0f, 80f), new Vector2(860f, 820f));
+        Ui.Image(card, Sprite.RoundedRectangle(70f), Ui.Card);
+        var skull = Ui.Rect("Skull", card.transform, Top, new Vector2(0f, -70f), new Vector2(220f, 220f), Top);
+        Ui.Image(skull, Sprite.Get(SpriteShape.Skull), Ui.Ink);
+        var title = Ui.Rect("Title", card.transform, Top, new Vector2(0f, -320f), new Vector2(820f, 130f), Top);
+        Ui.Label(title, "Game over", 112f, Ui.Ink);
+        var hint = Ui.Rect("Hint", card.transform, Top, new Vector2(0f, -450f), new Vector2(820f, 70f), Top);
+        Ui.Label(hint, "Mind the walls and the red zones", 46f, new Color(0.35f, 0.33f, 0.50f));
+        var restart = Ui.TextButton("RestartButton", card.transform, Bottom, new Vector2(0f, 150f), new Vector2(560f, 150f), "Try again", Ui.Accent, ui.Restart);
+        restart.gameObject.AddComponent<UIPulse>().amplitude = 0.04f;
+        panel.gameObject.SetActive(false);
+        return panel.transform;
+    }
+
+    /// <summary>The option area at the top left: the three switches, each with its on and off look.</summary>
+    private static Transform BuildOptionPanel(Transform parent)
+    {
+        var panel = Ui.Rect(OptionPanelName, parent, new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(420f, 120f), new Vector2(0f, 1f));
+        Toggle(panel.transform, "MusicToggle", 0, SpriteShape.MusicNote, SettingType.BGM);
+        Toggle(panel.transform, "SoundToggle", 1, SpriteShape.Speaker, SettingType.SFX);
+        Toggle(panel.transform, "VibrationToggle", 2, SpriteShape.Vibration, SettingType.Vibration);
+        panel.gameObject.SetActive(false);
+        return panel.transform;
+    }
+
+    private static void Toggle(Transform parent, string name, int slot, SpriteShape icon, SettingType type)
+    {
+        var rect = Ui.Rect(name, parent, new Vector2(0f, 0.5f), new Vector2(60f + (slot * 140f), 0f), new Vector2(120f, 120f));
+        var back = Ui.Image(rect, Sprite.Get(SpriteShape.Circle), Ui.Accent, raycastTarget: true);
+        var glyph = Ui.Rect("Icon", rect.transform, Middle, Vector2.Zero, new Vector2(70f, 70f));
+        Ui.Image(glyph, Sprite.Get(icon), Color.white);
+
+        var look = rect.gameObject.AddComponent<TextureChange>();
+        look.alternateSprite = Sprite.Ring(0.14f);
+        rect.gameObject.AddComponent<ToggleSetting>().settingType = type;
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = back;
+        button.onClick.AddListener(look.ToggleSprite);
+        button.onClick.AddListener(() => GameManager.sSingleton?.AudioHandler?.OnSFXPlayOneShot(AudioContent.Definition.UIButtonPressClip));
+    }
+}
