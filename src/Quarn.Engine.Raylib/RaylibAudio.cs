@@ -74,7 +74,6 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (!Ready)
         {
-            CloseAudioDevice();
             return;
         }
 

@@ -34,8 +34,8 @@ public static partial class DemoScene
         RenderSettings.ambientLight = new Color(0.50f, 0.52f, 0.60f);
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 6.2f, -6.5f);
-        cam.transform.LookAt(new Vector3(0, 0.4f, 7.5f));
+        cam.transform.position = new Vector3(0, 6.8f, -6.5f);
+        cam.transform.LookAt(new Vector3(0, 0.2f, 10.5f));
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 62f;
         camera.nearClipPlane = 0.1f;
