@@ -1,5 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
+using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Character.Skin;
 
@@ -57,6 +58,7 @@ public sealed class SkinController : Behaviour, IRemoteConfigUpdate<SkinControll
         copy.transform.SetParent(parent, true);
         activeSkin = copy.transform;
         currentOneSkin = 0;
+        SavedTransformSpawner.ChangeGoldSkin(index);
     }
 
     /// <summary>Shows the look of coin tier <paramref name="index"/>; a tier beyond the last keeps the look shown.</summary>

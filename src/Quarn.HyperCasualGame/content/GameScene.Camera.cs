@@ -1,0 +1,39 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.CameraView;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    public const string CameraSecondPositionParameter = "IsCamSecondPos";
+
+    /// <summary>The rig's offset from the chip: behind and above, so the course ahead fills the portrait screen.</summary>
+    private static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.8f);
+
+    static partial void BuildCamera(SceneContext ctx)
+    {
+        var chipPosition = ctx.Chip?.transform.position ?? Vector3.Zero;
+        var rig = new GameObject("Camera Rig");
+        rig.transform.position = chipPosition + CameraOffset;
+        var follow = rig.AddComponent<CameraHandler>();
+        follow.smoothTime = 0.2f;
+        follow.hFov = 35f;
+
+        var cameraObject = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
+        cameraObject.transform.LookAt(chipPosition + new Vector3(0f, 0.6f, 6f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 250f;
+        cameraObject.AddComponent<AudioListener>();
+
+        var machine = new AnimatorStateMachine("Camera");
+        machine.AddBool(CameraSecondPositionParameter);
+        machine.defaultState = machine.AddState("Follow");
+        var animator = cameraObject.AddComponent<Animator>();
+        animator.stateMachine = machine;
+
+        ctx.CameraRig = rig;
+        ctx.Camera = cameraObject;
+    }
+}

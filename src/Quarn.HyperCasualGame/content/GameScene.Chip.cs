@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Character;
+using Quarn.HyperCasualGame.Character.Skin;
+using Quarn.HyperCasualGame.Shop;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    public const string PlayerTag = "Player";
+    public const string ShopName = "Shop";
+
+    /// <summary>Edge of the chip's box collider: a square across the faces, so a flip keeps the chip near its rim height.</summary>
+    private const float ChipBoxEdge = 1.3f;
+
+    static partial void BuildChip(SceneContext ctx)
+    {
+        var chip = new GameObject("Chip") { tag = PlayerTag, layer = LayerHandler.PlayerLayer };
+        chip.transform.position = new Vector3(0f, (ChipBoxEdge / 2f) + 0.02f, 0f);
+
+        var body = chip.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        body.drag = 0.35f;
+        body.angularDrag = 0f;
+        body.freezeRotation = true;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        var box = chip.AddComponent<BoxCollider>();
+        box.size = new Vector3(ChipLooks.ChipRadius * 2f, ChipBoxEdge, ChipBoxEdge);
+
+        var controller = chip.AddComponent<PlayerController>();
+        TuneChip(controller);
+        chip.AddComponent<PlayerCollision>();
+        chip.AddComponent<PlayerEffect>().hitPickUpEffectIndex = 1;
+
+        var skinRoot = new GameObject("Skin", chip.transform);
+        skinRoot.AddComponent<AnimatorController>();
+        var placeholder = new GameObject("Skin placeholder", skinRoot.transform);
+        for (var tier = 0; tier < ChipLooks.TierCount; tier++)
+        {
+            ChipLooks.CreateTier(ChipSkins.PaletteOf(0), tier, placeholder.transform);
+        }
+
+        var skins = skinRoot.AddComponent<SkinController>();
+        skins.activeSkin = placeholder.transform;
+
+        CoinLabel(chip.transform, "Count front", -1f);
+        CoinLabel(chip.transform, "Count back", 1f);
+        ctx.Chip = chip;
+        EnsureSkinList(ctx);
+    }
+
+    /// <summary>
+    /// The chip's shipped tuning, for a body of mass 1 under standard gravity (a force acts for one
+    /// 0.02 s physics step, so 100 units change the speed by 2 units per second).
+    /// </summary>
+    private static void TuneChip(PlayerController c)
+    {
+        // A tap lifts by 6 u/s (about 1.8 units high, 1.2 s in the air).
+        c.verticalForce = 300f;
+
+        // The first tap pushes 4.5 u/s forward, each quick tap 1.5 u/s more, up to 7.5 u/s.
+        c.defaultHorizontalForce = 150f;
+        c.addedHorizontalForce = 75f;
+        c.maxHorizontalForce = 375f;
+
+        // Idle the coin turns over every 2 s; quick taps flip it up to 2.5 turns a second.
+        c.defaultRotateSpeed = 180f;
+        c.addedRotateSpeed = 360f;
+        c.maxRotateSpeed = 900f;
+
+        // One step of added push or spin fades in 0.6 s: taps about twice a second keep the speed up.
+        c.returnDefaultRotateDuration = 0.6f;
+
+        c.changeChipEvery = 5;
+        c.coinCollected = 1;
+        c.minCoinCollected = 1;
+        c.hitCoinDrop = 2;
+
+        // A knock-back lifts as a tap does and throws back as hard as the chip was pushing.
+        c.bounceBackVerticalMultiplier = 1;
+        c.bounceBackHorizontalMultiplier = 1;
+    }
+
+    private static void CoinLabel(Transform chip, string name, float side)
+    {
+        var label = new GameObject(name, chip);
+        label.transform.localPosition = new Vector3(0f, 0f, side * ((ChipLooks.ChipThickness / 2f) + 0.03f));
+        label.transform.localRotation = side > 0f ? Quat.Euler(180f, 0f, 0f) : Quaternion.Identity;
+        var text = label.AddComponent<TextMesh>();
+        text.text = "$1";
+        text.fontSize = 96;
+        text.characterSize = 0.42f;
+        text.color = Color.white;
+        text.outlineWidth = 0.06f;
+        text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
+    }
+
+    /// <summary>
+    /// The skin list lives on the shop handler. Until the shop is built it is made here, on an object
+    /// the shop builder picks up as <c>ctx.Named["Shop"]</c>.
+    /// </summary>
+    private static void EnsureSkinList(SceneContext ctx)
+    {
+        if (!ctx.Named.TryGetValue(ShopName, out var shop))
+        {
+            shop = new GameObject(ShopName);
+            ctx.Named[ShopName] = shop;
+        }
+
+        var handler = shop.GetComponent<ShopHandler>() ?? shop.AddComponent<ShopHandler>();
+        handler.skinDefinition ??= ChipSkins.CreateDefinition();
+    }
+}

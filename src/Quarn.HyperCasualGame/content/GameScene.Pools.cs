@@ -1,0 +1,49 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Pool;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    public const string PoolManagerName = "Pool Manager";
+    public const string InterfacePoolsName = "Interface Pools";
+
+    static partial void BuildPools(SceneContext ctx)
+    {
+        var manager = new GameObject(PoolManagerName);
+        manager.AddComponent<PoolManager>();
+        ctx.Named[PoolManagerName] = manager;
+        Physics.IgnoreLayerCollision(PoolTemplates.LooseCoinLayer, LayerHandler.PlayerLayer);
+
+        // Interface pools sit under the canvas, so a pop-up placed at a screen point shows there.
+        var uiParent = manager.transform;
+        if (ctx.Canvas is { } canvas)
+        {
+            var holder = Ui.Stretch(InterfacePoolsName, canvas.transform);
+            ctx.Named[InterfacePoolsName] = holder.gameObject;
+            uiParent = holder.transform;
+        }
+
+        AddPool(uiParent, PoolType.UI_Score, PoolTemplates.ScorePopUp(), 12, isInterface: true);
+        AddPool(uiParent, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 30, isInterface: true);
+        AddPool(manager.transform, PoolType.Effect_Hit, PoolTemplates.HitEffect(), 10);
+        AddPool(manager.transform, PoolType.Effect_GetGold, PoolTemplates.GetGoldEffect(), 4);
+        AddPool(manager.transform, PoolType.Effect_Skull, PoolTemplates.SkullEffect(), 4);
+        AddPool(manager.transform, PoolType.Spawnable_Coin, PoolTemplates.SpawnableCoin(), 30);
+        AddPool(manager.transform, PoolType.Spawnable_EndCoin, PoolTemplates.EndCoin(), 120);
+        AddPool(manager.transform, PoolType.Spawnable_HitDropCoin, PoolTemplates.HitDropCoin(), 12);
+    }
+
+    private static void AddPool(Transform parent, PoolType type, GameObject template, int size, bool isInterface = false)
+    {
+        var key = "Pool/" + type;
+        Assets.Register(key, template);
+        var go = isInterface ? Ui.Stretch(type.ToString(), parent).gameObject : new GameObject(type.ToString(), parent);
+        var pool = go.AddComponent<SpawnablePool>();
+        pool.template = template.GetComponent<SpawnableObject>();
+        pool.assetReference = new AssetReference(key);
+        pool.poolType = type;
+        pool.size = size;
+        pool.OnValidate();
+    }
+}
