@@ -16,7 +16,7 @@ internal sealed class GameSceneHost : IDisposable
 {
     private readonly IDisposable preferences;
 
-    public GameSceneHost(MemoryPreferenceStore? store = null)
+    public GameSceneHost(IPreferenceStore? store = null)
     {
         ResetStatics();
         Store = store ?? new MemoryPreferenceStore();
@@ -31,7 +31,7 @@ internal sealed class GameSceneHost : IDisposable
 
     public HeadlessHost Host => Test.Host;
 
-    public MemoryPreferenceStore Store { get; }
+    public IPreferenceStore Store { get; }
 
     public FakeProgressionAnalytics Analytics { get; }
 

@@ -31,14 +31,15 @@ public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
 
     public void SendProgressionEvent(ProgressionStatus status, string label)
     {
+        var isRunning = Quarn.Engine.Engine.CurrentOrNull is not null;
         var line = JsonSerializer.Serialize(new
         {
             type = "progression",
             status = status.ToString().ToLowerInvariant(),
             label,
             sequence = ++sequence,
-            frame = Time.frameCount,
-            realtime = Math.Round(Time.realtimeSinceStartupAsDouble, 3),
+            frame = isRunning ? Time.frameCount : 0,
+            realtime = isRunning ? Math.Round(Time.realtimeSinceStartupAsDouble, 3) : 0d,
         });
 
         try

@@ -1,0 +1,239 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Stage;
+
+namespace Quarn.HyperCasualGame.Tests.Game;
+
+public class GameManagerProgressTests
+{
+    public static TheoryData<int, int, int> StageChoices => new()
+    {
+        { 3, 0, 0 },
+        { 3, 9, 9 },
+        { 3, 10, 2 },
+        { 3, 11, 3 },
+        { 3, 17, 9 },
+        { 3, 18, 2 },
+        { 10, 10, 9 },
+        { 10, 25, 9 },
+        { 1, 13, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StageChoices))]
+    public void GetStageCollidable_SetOfTen_PlaysTheEntryOfTheRepeatCycle(int repeatFromStage, int stage, int expectedEntry)
+    {
+        var store = new MemoryPreferenceStore();
+        using var _ = Preferences.Use(store);
+        Preferences.SetInt(GameManager.StageKey, stage);
+        using var host = new GameTestHost();
+        using var log = Log.Capture();
+        var set = StageSet(10);
+        var manager = BareManager(host, m =>
+        {
+            m.stageCollidableDefinitionData = set;
+            m.repeatFromStage = repeatFromStage;
+        });
+
+        var played = manager.GetStageCollidable();
+
+        Assert.Same(set.StageCollidableList[expectedEntry].SavedTransformInfoList, played);
+        Assert.Equal(stage >= 10, manager.IsRandomStage);
+        Assert.Equal(stage >= 10, log.Contains("Stage index  " + expectedEntry));
+    }
+
+    [Theory]
+    [InlineData(10, 0, 10)]
+    [InlineData(10, 11, 10)]
+    [InlineData(0, 1, 0)]
+    public void GetStageCollidable_EntryOrRepeatOutOfRange_LogsAndBuildsNothing(int setSize, int repeatFromStage, int stage)
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.StageKey, stage);
+        using var host = new GameTestHost();
+        var manager = BareManager(host, m =>
+        {
+            m.stageCollidableDefinitionData = StageSet(setSize);
+            m.repeatFromStage = repeatFromStage;
+        });
+        using var log = Log.Capture();
+
+        Assert.Null(manager.GetStageCollidable());
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void Progress_FreshInstallThenResultAndGold_SavesAllThreeKeysInOrderOnlyAtTheEnd()
+    {
+        var store = new RecordingPreferenceStore();
+        using var _ = Preferences.Use(store);
+        using var host = new GameTestHost();
+        var manager = BareManager(host, _ => { });
+        manager.OnGetGoldEvent += (_, _) => { };
+        Assert.Equal((0, 0, 0), (manager.Stage, manager.Gold, manager.EquippedSkin));
+
+        manager.ResultScreen(40);
+        manager.AddGold(40);
+        Assert.Empty(store.Writes);
+
+        manager.EndOfResultScreen();
+
+        Assert.Equal([("Stage", 1), ("Gold", 40), ("EquippedSkin", 0)], store.Writes);
+    }
+
+    [Fact]
+    public void BoughtSkin_ThreeHundredOfThousand_StoresSevenHundredAtOnce()
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.GoldKey, 1000);
+        using var host = new GameTestHost();
+        var manager = BareManager(host, _ => { });
+        var shown = new List<(int, float)>();
+        manager.OnGetGoldEvent += (g, d) => shown.Add((g, d));
+
+        manager.BoughtSkin(300);
+
+        Assert.Equal(700, Preferences.GetInt(GameManager.GoldKey));
+        Assert.Equal([(700, 1f)], shown);
+    }
+
+    [Fact]
+    public void AddGold_NoSubscriber_LeavesGoldUnchanged()
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        using var host = new GameTestHost();
+        var manager = BareManager(host, _ => { });
+
+        manager.AddGold(500);
+
+        Assert.Equal(0, manager.Gold);
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 0)]
+    public void LoadGame_StoredSkin_IgnoredOnlyInDebugModeAndStillWrittenAtNextSave(bool isEnableDebug, int expectedSkin)
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.EquippedSkinKey, 4);
+        using var host = new GameTestHost();
+        var manager = BareManager(host, m => m.isEnableDebug = isEnableDebug);
+
+        Assert.Equal(expectedSkin, manager.EquippedSkin);
+        manager.EndOfResultScreen();
+        Assert.Equal(expectedSkin, Preferences.GetInt(GameManager.EquippedSkinKey));
+    }
+
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(5, -1)]
+    [InlineData(2, 2)]
+    public void ABTestSet_ThreeSets_OnlyAnIndexInsideTheListSwitches(int index, int expectedSet)
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        using var host = new GameTestHost();
+        var original = StageSet(1);
+        List<StageCollidableDefinitionData> ab = [StageSet(2), StageSet(3), StageSet(4)];
+        var manager = BareManager(host, m =>
+        {
+            m.stageCollidableDefinitionData = original;
+            m.abTestStageCollidableDefinitionDataList = ab;
+        });
+
+        manager.ABTestSet(index);
+
+        Assert.Same(expectedSet < 0 ? original : ab[expectedSet], manager.stageCollidableDefinitionData);
+    }
+
+    [Fact]
+    public void UpdateCollidableDefinitionData_TextThenAnABIndex_TheABSetWins()
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        using var host = new GameTestHost();
+        var ab = StageSet(2);
+        var manager = BareManager(host, m => m.abTestStageCollidableDefinitionDataList = [ab]);
+
+        manager.UpdateCollidableDefinitionData("""{"stageCollidableList":[{"savedTransformInfoList":[]},{},{}]}""");
+        Assert.Equal(3, manager.StageCount);
+
+        manager.ABTestSet(0);
+        Assert.Same(ab, manager.stageCollidableDefinitionData);
+    }
+
+    [Fact]
+    public void UpdateCollidableDefinitionData_NotJson_KeepsTheActiveSetAndLogs()
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        using var host = new GameTestHost();
+        var original = StageSet(4);
+        var manager = BareManager(host, m => m.stageCollidableDefinitionData = original);
+        using var log = Log.Capture();
+
+        manager.UpdateCollidableDefinitionData("{ not json");
+
+        Assert.Same(original, manager.stageCollidableDefinitionData);
+        Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, "Stage001")]
+    [InlineData(41, "Stage042")]
+    [InlineData(998, "Stage999")]
+    [InlineData(999, "Stage1000")]
+    [InlineData(123455, "Stage123456")]
+    public void StageLabel_StageNumber_PaddedToThreeDigitsNeverCut(int stage, string expected) =>
+        Assert.Equal(expected, GameManager.StageLabel(stage));
+
+    [Fact]
+    public void SaveToAnalytic_StoredStage999_StartEventCarriesStage1000()
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.StageKey, 999);
+        var analytics = new FakeProgressionAnalytics();
+        GameServices.ProgressionAnalytics = analytics;
+        try
+        {
+            using var host = new GameTestHost();
+            BareManager(host, _ => { });
+
+            Assert.Equal("Stage1000", Assert.Single(analytics.Events).Label);
+            Assert.Equal(1, analytics.InitializeCount);
+        }
+        finally
+        {
+            GameServices.ResetToDefaults();
+        }
+    }
+
+    private static StageCollidableDefinitionData StageSet(int count)
+    {
+        var set = new StageCollidableDefinitionData();
+        for (var i = 0; i < count; i++)
+        {
+            set.StageCollidableList.Add(new StageCollidable());
+        }
+
+        return set;
+    }
+
+    /// <summary>A game manager alone in a scene, in state Initialize, started.</summary>
+    private static GameManager BareManager(GameTestHost host, Action<GameManager> configure)
+    {
+        GameManager.sSingleton = null;
+        if (GameServices.ProgressionAnalytics is not FakeProgressionAnalytics)
+        {
+            GameServices.ProgressionAnalytics = null;
+        }
+
+        GameManager? manager = null;
+        host.Build(() =>
+        {
+            var go = new GameObject("GameManager");
+            manager = go.AddComponent<GameManager>();
+            manager.gameState = GameState.Initialize;
+            configure(manager);
+        });
+        host.Step();
+        return manager!;
+    }
+}
