@@ -121,17 +121,23 @@ public sealed partial class PlayerController
         }
 
         rgBody.velocity = v;
-        HandleSpeed();
-        rgBody.AddForce(new Vector3(0f, verticalForce, 0f) + new Vector3(0f, 0f, totalHorizontalForce), ForceMode.Force);
+        var push = HandleSpeed();
+        rgBody.AddForce(new Vector3(0f, verticalForce, 0f) + new Vector3(0f, 0f, push), ForceMode.Force);
         HandleInputRotate();
     }
 
-    private void HandleSpeed()
+    /// <summary>
+    /// Raises the push and starts its sink-back. Returns the raised push: the sink-back's first
+    /// step already lowers the field by one frame, but the tap pushes with the full raise.
+    /// </summary>
+    private float HandleSpeed()
     {
         totalHorizontalForce = Math.Min(totalHorizontalForce + addedHorizontalForce, maxHorizontalForce);
+        var raised = totalHorizontalForce;
         horizontalCR?.StopRoutine();
         var steps = (int)((totalHorizontalForce - defaultHorizontalForce) / addedHorizontalForce);
         horizontalCR = RoutineHelper.LerpWithinSeconds(totalHorizontalForce, defaultHorizontalForce, returnDefaultRotateDuration * steps, v => totalHorizontalForce = v);
+        return raised;
     }
 
     private void HandleInputRotate()

@@ -1,0 +1,107 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Tests.Character;
+
+public class PlayerControllerTapTests
+{
+    /// <summary>Each step waits the given seconds, then taps. Fresh defaults: pushes 100 / 100 / 300, one step sinks back in 100 s.</summary>
+    public static TheoryData<string, float[], float[]> Sequences => new()
+    {
+        { "QuickTaps", [0f, 0.1f, 0.1f], [200f, 300f, 300f] },
+        { "TapAfterHalfSinkBack", [0f, 50f], [200f, 250f] },
+        { "TapAfterFullSinkBack", [0f, 101f], [200f, 200f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void HandleInput_TapSequence_PushesWithRaisedForce(string name, float[] waits, float[] pushes)
+    {
+        using var f = new ChipFixture();
+        f.StartPlaying();
+        f.Body.useGravity = false;
+
+        for (var i = 0; i < waits.Length; i++)
+        {
+            f.RunSeconds(waits[i]);
+            var before = f.Body.velocity.Z;
+            f.Tap();
+            f.Host.RunFrames(2);
+
+            // A force acts for one physics step on a body of mass 1.
+            var push = (f.Body.velocity.Z - before) / Time.fixedDeltaTime;
+            Assert.True(MathF.Abs(pushes[i] - push) < 2.5f, $"{name}: tap {i} pushed {push}, expected {pushes[i]}");
+        }
+    }
+
+    [Theory]
+    [InlineData(200f, 1f)]
+    [InlineData(300f, 2f)]
+    [InlineData(250f, 1f)]
+    public void HandleSpeed_RaisedPush_SinksBackOverTruncatedSteps(float raisedTo, float seconds)
+    {
+        using var f = new ChipFixture(tune: c => c.returnDefaultRotateDuration = 1f);
+        f.StartPlaying();
+        f.Controller.totalHorizontalForce = raisedTo - 100f;
+
+        f.Tap();
+        f.RunSeconds(seconds - 0.1f);
+        Assert.True(f.Controller.totalHorizontalForce > 100.5f, $"sank back too early: {f.Controller.totalHorizontalForce}");
+        f.RunSeconds(0.2f);
+        Assert.Equal(100f, f.Controller.totalHorizontalForce, 0.01f);
+    }
+
+    [Fact]
+    public void HandleInputRotate_MaxEqualsDefault_SpinStaysAtDefault()
+    {
+        using var f = new ChipFixture();
+        f.StartPlaying();
+
+        f.Tap();
+        f.Test.Step();
+
+        Assert.Equal(100f, f.Controller.totalRotateSpeed);
+    }
+
+    [Fact]
+    public void HandleInput_Tap_ZeroesFallAndLaunchesUpAndForward()
+    {
+        using var f = new ChipFixture(chipHeight: 8f);
+        f.StartPlaying();
+        f.RunSeconds(0.5f);
+        Assert.True(f.Body.velocity.Y < -2f);
+
+        f.Tap();
+        f.Host.RunFrames(2);
+
+        Assert.True(f.Body.velocity.Y > 0f, $"vertical speed {f.Body.velocity.Y}");
+        Assert.True(f.Body.velocity.Z > 0f, $"forward speed {f.Body.velocity.Z}");
+    }
+
+    [Theory]
+    [InlineData(GameState.GameOver, false)]
+    [InlineData(GameState.Playing, true)]
+    [InlineData(GameState.Result, false)]
+    public void HandleInput_TapInState_MovesOnlyWhilePlaying(GameState state, bool moves)
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f);
+        f.Controller.StartAnimation();
+        f.SetState(state);
+        f.RunSeconds(0.5f);
+        var before = f.Chip.transform.position;
+
+        f.Tap();
+        f.Host.RunFrames(5);
+
+        Assert.Equal(moves, f.Chip.transform.position.Z - before.Z > 0.01f);
+    }
+
+    [Fact]
+    public void Creation_BeforePlay_HangsWithoutGravity()
+    {
+        using var f = new ChipFixture();
+        f.RunSeconds(0.5f);
+
+        Assert.False(f.Body.useGravity);
+        Assert.Equal(3f, f.Chip.transform.position.Y, 0.01f);
+    }
+}
