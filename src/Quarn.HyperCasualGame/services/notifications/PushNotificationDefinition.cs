@@ -1,0 +1,5 @@
+namespace Quarn.HyperCasualGame.PushNotification;
+
+public class PushNotificationDefinition
+{
+}
