@@ -1,5 +1,9 @@
 namespace Quarn.HyperCasualGame.PushNotification;
 
-public class PushNotificationDefinition
+/// <summary>The reminders scheduled when the player leaves, in the order they are sent.</summary>
+public sealed class PushNotificationDefinition
 {
+    private readonly List<PushNotificationInfo> notificationInfoList = [];
+
+    public List<PushNotificationInfo> NotificationInfoList => notificationInfoList;
 }
