@@ -62,7 +62,7 @@ public static partial class GameScene
 
     private static Transform BuildGuidePanel(Transform parent)
     {
-        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, 260f), new Vector2(900f, 360f), Bottom);
+        var panel = Ui.Rect("GuidePanel", parent, Middle, new Vector2(0f, 260f), new Vector2(900f, 360f));
         var hand = Ui.Rect("Tap", panel.transform, Top, new Vector2(0f, -20f), new Vector2(150f, 150f), Top);
         Ui.Image(hand, Sprite.Ring(0.22f), Color.white);
         var dot = Ui.Rect("Dot", hand.transform, Middle, Vector2.Zero, new Vector2(60f, 60f));
