@@ -15,7 +15,7 @@ internal sealed class ChipFixture : IDisposable
 {
     public static readonly Vector2 TapPoint = new(270f, 480f);
 
-    public ChipFixture(float chipHeight = 3f, Action<PlayerController>? tune = null)
+    public ChipFixture(float chipHeight = 3f, Action<PlayerController>? tune = null, Action<GameObject>? addToChip = null)
     {
         GameServices.ProgressionAnalytics = null;
         SpawnablePool.SpawnablePoolDictionary.Clear();
@@ -39,6 +39,7 @@ internal sealed class ChipFixture : IDisposable
             var label = new GameObject("Count", Chip.transform).AddComponent<TextMesh>();
             label.text = "$1";
             Label = label;
+            addToChip?.Invoke(Chip);
         });
         Test.Step();
 
