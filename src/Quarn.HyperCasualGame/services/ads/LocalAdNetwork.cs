@@ -164,24 +164,24 @@ public sealed partial class LocalAdNetwork : IAdMediationService
     internal void After(float seconds, Action action) => pending.Add((now + MathF.Max(seconds, 0f), action));
 
     /// <summary>The result a load gets: null for an advertisement, otherwise why it failed.</summary>
-    internal AdError? DrawLoadResult(string adUnitId, AdType kind)
+    internal AdError? DrawLoadResult(string adUnitId)
     {
         if (!IsInitialized)
         {
-            return new AdError(AdErrorCode.SdkNotInitialized, "The ad SDK is not initialized");
+            return new AdError(AdErrorCode.SdkNotInitialized, "SDK not initialized");
         }
 
         if (!AdSettings.IsValidAdUnitId(adUnitId))
         {
-            return new AdError(AdErrorCode.InvalidAdUnitId, $"No {kind} ad unit with this identifier");
+            return new AdError(AdErrorCode.InvalidAdUnitId, "no such ad unit");
         }
 
         if (Options.ForcedLoadError is { } forced)
         {
-            return new AdError(forced, "Forced by the local ad network's settings");
+            return new AdError(forced, "forced by settings");
         }
 
-        return random.NextSingle() < Options.FillRate ? null : new AdError(AdErrorCode.NoFill, "No advertisement to show");
+        return random.NextSingle() < Options.FillRate ? null : new AdError(AdErrorCode.NoFill, "no advertisement");
     }
 
     internal AdInfo InfoFor(LocalAdUnit unit) => new(unit.AdUnitId, unit.Kind, NetworkName, RevenueOf(unit.Kind));

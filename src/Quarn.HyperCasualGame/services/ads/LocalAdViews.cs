@@ -5,7 +5,7 @@ namespace Quarn.Ads;
 /// <summary>
 /// One view format (banner or MREC) of the <see cref="LocalAdNetwork"/>. A created view loads its
 /// first creative after the latency and, while shown, a new one every refresh interval; a failed
-/// load is tried again after the same interval.
+/// load is tried again after the same interval, except for an unknown unit, which never loads.
 /// </summary>
 public sealed class LocalAdViews : IAdViewService
 {
@@ -122,8 +122,13 @@ public sealed class LocalAdViews : IAdViewService
         }
 
         view.SecondsToNextLoad = network.Options.ViewRefreshSeconds;
-        if (network.DrawLoadResult(unit.AdUnitId, Kind) is { } error)
+        if (network.DrawLoadResult(unit.AdUnitId) is { } error)
         {
+            if (error.Code == AdErrorCode.InvalidAdUnitId)
+            {
+                view.SecondsToNextLoad = float.PositiveInfinity;
+            }
+
             unit.State = LocalAdUnitState.Failed;
             unit.LastError = error;
             OnAdLoadFailedEvent?.Invoke(unit.AdUnitId, error);

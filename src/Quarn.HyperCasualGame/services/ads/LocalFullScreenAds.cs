@@ -55,9 +55,9 @@ public sealed class LocalFullScreenAds : IFullScreenAdService
     {
         var unit = UnitFor(adUnitId);
         var info = network.InfoFor(unit);
-        var error = network.ShowingAd is not null ? new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "Another advertisement is on screen")
-            : unit.State != LocalAdUnitState.Ready ? new AdError(AdErrorCode.FullscreenAdNotReady, "No advertisement is loaded for this unit")
-            : network.Options.ForcedDisplayError is { } forced ? new AdError(forced, "Forced by the local ad network's settings")
+        var error = network.ShowingAd is not null ? new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another ad is on screen")
+            : unit.State != LocalAdUnitState.Ready ? new AdError(AdErrorCode.FullscreenAdNotReady, "nothing loaded")
+            : network.Options.ForcedDisplayError is { } forced ? new AdError(forced, "forced by settings")
             : null;
         if (error is not null)
         {
@@ -96,7 +96,7 @@ public sealed class LocalFullScreenAds : IFullScreenAdService
             return;
         }
 
-        if (network.DrawLoadResult(unit.AdUnitId, Kind) is { } error)
+        if (network.DrawLoadResult(unit.AdUnitId) is { } error)
         {
             unit.State = LocalAdUnitState.Failed;
             unit.LastError = error;

@@ -23,8 +23,8 @@ public static class AdDebugPanel
         var buttons = new Button[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
-            var x = -400f + (i * 200f);
-            buttons[i] = AdUi.Button(captions[i] + "Button", panel, top, new Vector2(x, -160f), new Vector2(184f, 110f), captions[i], ButtonColor, null);
+            var x = -380f + (i * 190f);
+            buttons[i] = AdUi.Button(captions[i] + "Button", panel, top, new Vector2(x, -105f), new Vector2(176f, 100f), captions[i], ButtonColor, null);
             buttons[i].GetComponentInChildren<TextLabel>()!.fontSize = 32f;
         }
 
@@ -42,7 +42,7 @@ public static class AdDebugPanel
 
     private static TextLabel StatusLine(RectTransform panel, int row, string caption)
     {
-        var y = -270f - (row * 105f);
+        var y = -300f - (row * 105f);
         var left = new Vector2(0f, 1f);
         var name = AdUi.Label(caption + "Caption", panel, left, new Vector2(50f, y), new Vector2(300f, 90f), caption, 34f, new Color(0.7f, 0.75f, 0.85f), TextAlignment.Left);
         name.rectTransform.pivot = new Vector2(0f, 0.5f);

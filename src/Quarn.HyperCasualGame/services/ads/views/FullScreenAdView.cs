@@ -38,7 +38,7 @@ internal sealed class FullScreenAdView
         AdUi.Label("Heading", card, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 80f), "Advertisement", 58f, AdUi.Ink);
         kindLabel = AdUi.Label("Kind", card, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(800f, 50f), string.Empty, 36f, AdUi.Muted);
 
-        var artRect = AdUi.Rect("Art", card, new Vector2(0.5f, 1f), new Vector2(0f, -590f), new Vector2(780f, 760f));
+        var artRect = AdUi.Rect("Art", card, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(780f, 760f));
         art = AdUi.Fill(artRect, Color.gray, cornerRadius: 44f);
         var iconRect = AdUi.Rect("Icon", artRect, Center, new Vector2(0f, 120f), new Vector2(300f, 300f));
         icon = AdUi.Fill(iconRect, new Color(1f, 1f, 1f, 0.92f));

@@ -59,8 +59,8 @@ internal sealed class MediationDebuggerView
             return;
         }
 
-        sdkLine.text = "Local ad network · " + (network.IsInitialized ? "SDK initialized" : "SDK initializing") + " · "
-            + (network.HasSdkKey ? "SDK key set" : "test mode, no SDK key");
+        sdkLine.text = "Local ad network · " + (network.IsInitialized ? "initialized" : "initializing") + " · "
+            + (network.HasSdkKey ? "SDK key set" : "test mode");
         var units = network.Units.Take(MaxRows).ToList();
         emptyLine.gameObject.SetActive(units.Count == 0);
         for (var i = 0; i < rows.Count; i++)
@@ -73,7 +73,7 @@ internal sealed class MediationDebuggerView
             }
 
             var unit = units[i];
-            name.text = KindName(unit.Kind) + (AdSettings.IsValidAdUnitId(unit.AdUnitId) ? string.Empty : "  (invalid unit)");
+            name.text = KindName(unit.Kind);
             state.text = StateName(unit.State);
             state.color = StateColor(unit.State);
             error.text = unit.LastError is { } last ? "Last error: " + last.Code + " · " + last.Message : "No errors · " + unit.Impressions + " shown";
