@@ -8,13 +8,6 @@ namespace Quarn.HyperCasualGame.Desktop;
 /// <summary>Chooses the first scene and runs it in a window or headless.</summary>
 public static class GameLauncher
 {
-    /// <summary>
-    /// The seam where the game scene plugs in: while false, the executable shows the demo; once the
-    /// game scene is playable, set it to true and <see cref="RegisterScenes"/> starts the game
-    /// (the demo then needs --demo).
-    /// </summary>
-    public static bool GameSceneReady => false;
-
     public static int Launch(LaunchOptions options)
     {
         if (options.DataDir is { } dir)
@@ -22,13 +15,14 @@ public static class GameLauncher
             DataPaths.Default = dir;
         }
 
+        using var logFile = UseDataFolder();
         if (options.Headless)
         {
             return RunHeadless(options);
         }
 
         using var engine = new Quarn.Engine.Engine(options.Seed);
-        UseDataDir(options);
+        UsePersistentDataPath();
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = options.Width,
@@ -43,7 +37,7 @@ public static class GameLauncher
     public static int RegisterScenes(LaunchOptions options)
     {
         DemoScene.Register();
-        if (options.Demo || !GameSceneReady)
+        if (options.Demo)
         {
             return DemoScene.BuildIndex;
         }
@@ -55,7 +49,7 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options)
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
-        UseDataDir(options);
+        UsePersistentDataPath();
         host.Engine.Start(RegisterScenes(options));
         var frames = options.Frames > 0 ? options.Frames : LaunchCommand.DefaultHeadlessFrames;
         var run = 0;
@@ -70,11 +64,26 @@ public static class GameLauncher
         return 0;
     }
 
-    private static void UseDataDir(LaunchOptions options)
+    /// <summary>
+    /// Progress and settings live in the preference file of the data folder, seen by every thread;
+    /// the log goes to the console and to a file beside it.
+    /// </summary>
+    private static LogFile UseDataFolder()
     {
-        if (options.DataDir is not null)
+        Preferences.DefaultStore = new FilePreferenceStore(DataPaths.PreferencesFile);
+        var sink = new FileLogSink(DataPaths.File("game.log"));
+        Log.AddSink(sink);
+        return new LogFile(sink);
+    }
+
+    private sealed class LogFile(FileLogSink sink) : IDisposable
+    {
+        public void Dispose()
         {
-            Application.persistentDataPath = DataPaths.Default;
+            Log.RemoveSink(sink);
+            sink.Dispose();
         }
     }
+
+    private static void UsePersistentDataPath() => Application.persistentDataPath = DataPaths.Default;
 }
