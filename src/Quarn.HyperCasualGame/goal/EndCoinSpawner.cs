@@ -1,11 +1,178 @@
+using System.Globalization;
+using System.Numerics;
 using Quarn.Engine;
+using Quarn.Helper;
+using Quarn.HyperCasualGame.Minigame;
+using Quarn.HyperCasualGame.Pool;
 
 namespace Quarn.HyperCasualGame.Stage;
 
-/// <summary>Holds the goal's coin count; here only the counter that goal pieces raise.</summary>
-public sealed class EndCoinSpawner : Behaviour
+/// <summary>
+/// Fills the coin-pusher table: scatters a random batch one second after the scene starts and
+/// pours the chip's coins at the goal, each batch spread over <see cref="duration"/>. Keeps the
+/// body of every coin it spawned (to make them weightless and to freeze them) and holds the goal's
+/// coin counter with its "Coin $" label.
+/// </summary>
+public sealed partial class EndCoinSpawner : Behaviour
 {
-    public int CoinCount { get; private set; }
+    public const string CoinLabelPrefix = "Coin $";
 
-    public void AddCoin() => CoinCount++;
+    internal int startMinSpawnCoin = 70;
+    internal int startMaxSpawnCoin = 100;
+    internal Transform? areaSpawner;
+    internal float duration = 4f;
+    internal TextMesh? coinShowLabel;
+    internal int coinCount;
+    internal readonly List<Rigidbody> rgBodyList = [];
+
+    // Every end coin spawned during the run, for skin changes; a coin spawned again is entered again.
+    internal static readonly List<Transform> coinList = [];
+
+    private RouletteStop? rouletteStop;
+    private MeshRenderer? rend;
+
+    /// <summary>The spawn box above the table; also where the chip pours its coins.</summary>
+    public Transform? AreaSpawner => areaSpawner;
+
+    public int CoinCount => coinCount;
+
+    protected override void Start()
+    {
+        rend = areaSpawner is null ? null : areaSpawner.GetComponent<MeshRenderer>();
+        var ui = GameManager.sSingleton?.UIHandler;
+        rouletteStop = IsAlive(ui) ? ui.MinigameRouletteStop : null;
+        PruneDestroyedCoins();
+
+        var n = Rand.Range(startMinSpawnCoin, startMaxSpawnCoin + 1);
+        RoutineHelper.WaitFor(1f, () => SpawnEndCoins(n));
+        if (rouletteStop is not null)
+        {
+            rouletteStop.OnFinishedRewardedAdsEvent += UpdateCoinShowLabel;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rouletteStop is not null)
+        {
+            rouletteStop.OnFinishedRewardedAdsEvent -= UpdateCoinShowLabel;
+        }
+    }
+
+    /// <summary>
+    /// Pours <paramref name="total"/> coins (the chip's count when below 1), the first at once and
+    /// the others evenly over <see cref="duration"/>; that long after the call every coin spawned so
+    /// far becomes weightless. Returns <see cref="duration"/>.
+    /// </summary>
+    public float SpawnEndCoins(int total = -1)
+    {
+        if (total < 1)
+        {
+            var chip = GameManager.sSingleton?.Player1;
+            total = IsAlive(chip) ? chip.CoinCollected : 0;
+        }
+
+        if (total >= 1)
+        {
+            for (var i = 0; i < total; i++)
+            {
+                RoutineHelper.WaitFor(duration * (1f / total) * i, SpawnEndCoin);
+            }
+        }
+
+        RoutineHelper.WaitFor(duration, () =>
+        {
+            foreach (var body in rgBodyList)
+            {
+                if (IsAlive(body))
+                {
+                    body.mass = 0f;
+                }
+            }
+        });
+        return duration;
+    }
+
+    public void FreezeAllCoins()
+    {
+        foreach (var body in rgBodyList)
+        {
+            if (IsAlive(body))
+            {
+                body.constraints = RigidbodyConstraints.FreezeAll;
+            }
+        }
+    }
+
+    /// <summary>The one way other components raise the counter.</summary>
+    public void AddCoin()
+    {
+        coinCount++;
+        UpdateCoinShowLabel(coinCount);
+    }
+
+    /// <summary>Only writes the label; after the roulette it shows the multiplied total while <see cref="CoinCount"/> keeps the count.</summary>
+    private void UpdateCoinShowLabel(int coinCollected)
+    {
+        if (coinShowLabel is not null)
+        {
+            coinShowLabel.text = CoinLabelPrefix + coinCollected.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SpawnEndCoin()
+    {
+        var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_EndCoin);
+        if (pool is null)
+        {
+            Log.Error("EndCoinSpawner: there is no end-coin pool; no coin is spawned.");
+            return;
+        }
+
+        if (rend is null || rend.mesh is null)
+        {
+            Log.Error("EndCoinSpawner: the spawn area has no mesh renderer; no coin is spawned.");
+            return;
+        }
+
+        rend.enabled = true;
+        var bounds = WorldBounds(rend);
+        rend.enabled = false;
+        var p = MathHelper.RandomVector(bounds.min, bounds.max);
+        var coin = pool.SpawnOut(p);
+        if (coin is null)
+        {
+            return;
+        }
+
+        coin.transform.eulerAngles = MathHelper.RandomRotation();
+        var body = coin.GetComponentInChildren<Rigidbody>(true);
+        if (body is not null)
+        {
+            rgBodyList.Add(body);
+        }
+
+        coinList.Add(coin.transform);
+    }
+
+    /// <summary>The axis-aligned world box around the renderer's mesh.</summary>
+    private static Bounds WorldBounds(MeshRenderer renderer)
+    {
+        var local = renderer.mesh!.bounds;
+        var matrix = renderer.transform.localToWorldMatrix;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? local.min.X : local.max.X,
+                (i & 2) == 0 ? local.min.Y : local.max.Y,
+                (i & 4) == 0 ? local.min.Z : local.max.Z);
+            var world = Vector3.Transform(corner, matrix);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        return Bounds.FromMinMax(min, max);
+    }
 }

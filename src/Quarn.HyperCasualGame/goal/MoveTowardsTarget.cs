@@ -1,11 +1,13 @@
+using System.Numerics;
 using Quarn.Engine;
 using Quarn.Helper;
 
 namespace Quarn.HyperCasualGame;
 
 /// <summary>
-/// A pooled object that flies into a target once enabled, then switches itself off (back to
-/// its pool). It is disabled on its template; the multiply gate sets the target and enables it.
+/// A pooled object that flies into a target once enabled, then switches itself off (back to its
+/// pool). It is disabled on its template; the multiply gate sets the target and enables it. While
+/// flying it has no collider and no gravity; both come back when it is switched off.
 /// </summary>
 public sealed class MoveTowardsTarget : Behaviour
 {
@@ -15,6 +17,7 @@ public sealed class MoveTowardsTarget : Behaviour
     private Collider? col;
     private Rigidbody? rgBody;
     private RoutineRun? cr;
+    private RoutineRun? waitCR;
 
     public float WaitDuration => waitDuration;
 
@@ -38,10 +41,10 @@ public sealed class MoveTowardsTarget : Behaviour
         if (rgBody is not null)
         {
             rgBody.useGravity = false;
-            rgBody.velocity = System.Numerics.Vector3.Zero;
+            rgBody.velocity = Vector3.Zero;
         }
 
-        RoutineHelper.WaitFor(waitDuration, StartMove);
+        waitCR = RoutineHelper.WaitFor(waitDuration, StartMove);
     }
 
     protected override void OnDisable()
@@ -57,6 +60,8 @@ public sealed class MoveTowardsTarget : Behaviour
         }
 
         enabled = false;
+        waitCR?.StopRoutine();
+        waitCR = null;
         cr?.StopRoutine();
         cr = null;
     }

@@ -1,12 +1,116 @@
+using System.Globalization;
 using Quarn.Engine;
+using Quarn.Helper;
 
 namespace Quarn.HyperCasualGame.Minigame;
 
-public class RouletteStop : Behaviour
+/// <summary>
+/// The roulette's needle: it swings between <see cref="startZRotation"/> and <see cref="endZRotation"/>
+/// until the reward button stops it, and every frame the label shows the counted coins times the
+/// multiplier under it. Half a second after the press the multiplied total is reported.
+/// </summary>
+public sealed class RouletteStop : Behaviour
 {
+    /// <summary>Game seconds between the reward press and <see cref="OnFinishedRewardedAdsEvent"/>.</summary>
+    public const float ReportDelay = 0.5f;
+
+    internal float startZRotation = 90f;
+    internal float endZRotation = -90f;
+    internal float durationStartToEnd = 1f;
+    internal TextLabel? goldLabel;
+    private int currentCoin;
+    private int totalCoin;
+    private RadialMultiplierLength? radialMultiplierLength;
+    private RoutineRun? cr;
+    private bool isMissingSegmentsReported;
+
+    /// <summary>Raised once, <see cref="ReportDelay"/> after the reward press, with the total at the press.</summary>
+    public event Action<int>? OnFinishedRewardedAdsEvent;
+
     public bool IsPressedReward { get; private set; }
 
-    public void Initialize(int coinCount)
+    internal int TotalCoin => totalCoin;
+
+    /// <summary>Stores the counted coins and starts the swing from the start side.</summary>
+    public void Initialize(int currentCoin)
     {
+        this.currentCoin = currentCoin;
+        var panel = transform.parent;
+        radialMultiplierLength = panel is null ? null : panel.GetComponentInChildren<RadialMultiplierLength>(true);
+        Rotate();
+    }
+
+    public void SelectRewardedButton()
+    {
+        StopSwing();
+        UpdateGoldText();
+        IsPressedReward = true;
+        var gm = GameManager.sSingleton;
+        if (IsAlive(gm) && gm.IsShowAds && IsAlive(gm.AdMediationInit))
+        {
+            gm.AdMediationInit.ShowRewardedAds();
+        }
+
+        RoutineHelper.WaitFor(ReportDelay, () => OnFinishedRewardedAdsEvent?.Invoke(totalCoin));
+        transform.parent?.gameObject.SetActive(false);
+    }
+
+    protected override void Update() => UpdateGoldText();
+
+    private void Rotate()
+    {
+        StopSwing();
+        cr = RoutineHelper.LerpWithinSeconds(startZRotation, endZRotation, durationStartToEnd, SetNeedle, () =>
+            cr = RoutineHelper.LerpWithinSeconds(endZRotation, startZRotation, durationStartToEnd, SetNeedle, Rotate));
+    }
+
+    private void StopSwing()
+    {
+        if (cr is { IsDone: false })
+        {
+            cr.StopRoutine();
+        }
+    }
+
+    private void SetNeedle(float z)
+    {
+        if (!IsAlive(this))
+        {
+            return;
+        }
+
+        var e = transform.eulerAngles;
+        transform.eulerAngles = new System.Numerics.Vector3(e.X, e.Y, z);
+    }
+
+    private void UpdateGoldText()
+    {
+        if (radialMultiplierLength is null)
+        {
+            if (!isMissingSegmentsReported)
+            {
+                Log.Error($"RouletteStop {name}: no RadialMultiplierLength under the roulette panel; the total is not shown.");
+                isMissingSegmentsReported = true;
+            }
+
+            return;
+        }
+
+        var m = radialMultiplierLength.GetMultiplication(GetCurrentRadialValue());
+        totalCoin = m * currentCoin;
+        if (goldLabel is not null)
+        {
+            goldLabel.text = totalCoin.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>How far the needle has turned from the start side, as a fraction of its sweep (0 at the start, 1 at the end).</summary>
+    private float GetCurrentRadialValue()
+    {
+        var span = MathHelper.RotatedAngle(true, startZRotation, endZRotation);
+        var z = transform.localEulerAngles.Z;
+        var e = MathHelper.Get360Angle(endZRotation);
+        var b = z >= e ? MathF.Abs(z - 360f) + startZRotation : 90f - z;
+        return 1f / (span + 1f) * b;
     }
 }
