@@ -59,6 +59,7 @@ public sealed class SkinController : Behaviour, IRemoteConfigUpdate<SkinControll
         activeSkin = copy.transform;
         currentOneSkin = 0;
         SavedTransformSpawner.ChangeGoldSkin(index);
+        EndCoinSpawner.ChangeGoldSkin(index);
     }
 
     /// <summary>Shows the look of coin tier <paramref name="index"/>; a tier beyond the last keeps the look shown.</summary>
