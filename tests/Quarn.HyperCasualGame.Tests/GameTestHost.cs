@@ -40,6 +40,15 @@ internal sealed class GameTestHost : IDisposable
     {
         HelperObj.ResetInstance();
         ApplicationManager.ResetForTests();
+        GameManager.sSingleton = null;
+        LevelChanger.sSingleton = null;
+        DontDestroyOnLoad.sSingleton = null;
+        Quarn.Ads.AdMediationInit.ResetForTests();
+        Quarn.Ads.AdDebugHandler.ResetForTests();
+        global::PoolManager.ResetForTests();
+        Quarn.HyperCasualGame.Pool.SpawnablePool.SpawnablePoolDictionary.Clear();
+        Quarn.HyperCasualGame.Character.AnimationController.DanceDictionary.Clear();
+        Quarn.HyperCasualGame.Helper.Vibration.Reset();
     }
 
     public void Dispose()
