@@ -1,12 +1,18 @@
 using System.CommandLine;
+using Quarn.Ads;
 
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
 
-/// <summary>The executable's command line: parses the options and hands them to <see cref="GameLauncher"/>.</summary>
+/// <summary>
+/// The executable's command line: parses the options and hands them to <see cref="GameLauncher"/>.
+/// An unknown option or a bad value prints what is wrong and the usage, and exits with 2.
+/// </summary>
 public static class LaunchCommand
 {
-    /// <summary>Headless runs without --frames stop after this many.</summary>
+    /// <summary>Headless runs without --frames or --stages stop after this many.</summary>
     public const int DefaultHeadlessFrames = 600;
+
+    public const int UsageExitCode = 2;
 
     public static int Run(string[] args)
     {
@@ -14,47 +20,86 @@ public static class LaunchCommand
         var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file, then exit (after --frames, default 1)" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or any native library" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences and logs in this folder" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and schedules in this folder" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot tap its way through the stages" };
+        var stages = new Option<int>("--stages") { Description = "With --autoplay: play this many stages, print one JSON line each, then exit" };
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration source: an http:// or https:// address, or a JSON file" };
+        var deepLink = new Option<string?>("--deeplink") { Description = "Deferred deep-link data for the attribution service, as \"key=value&...\"" };
+        var adsFill = new Option<string?>("--ads-fill") { Description = "Local ad network: share of loads that fill, 0 to 1" };
+        var adsLatency = new Option<string?>("--ads-latency") { Description = "Local ad network: seconds a load takes" };
+        var adsError = new Option<string?>("--ads-error") { Description = "Local ad network: error code every load fails with" };
+        var adsDisplayError = new Option<string?>("--ads-display-error") { Description = "Local ad network: error code every showing fails with" };
 
         var root = new RootCommand("Coin Chip: hop the chip along the course, gather coins, pass the gates, push the pile.")
         {
-            demo, frames, screenshot, headless, dataDir, seed, autoplay, width, height,
+            demo, frames, screenshot, headless, dataDir, seed, autoplay, stages, width, height,
+            remoteConfig, deepLink, adsFill, adsLatency, adsError, adsDisplayError,
         };
 
-        root.SetAction(result =>
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            var options = new LaunchOptions
+            foreach (var error in parsed.Errors)
             {
-                Demo = result.GetValue(demo),
-                Frames = result.GetValue(frames),
-                ScreenshotPath = result.GetValue(screenshot),
-                Headless = result.GetValue(headless),
-                DataDir = result.GetValue(dataDir),
-                Seed = result.GetValue(seed),
-                Autoplay = result.GetValue(autoplay),
-                Width = result.GetValue(width),
-                Height = result.GetValue(height),
-            };
-            if (Problem(options) is { } problem)
-            {
-                Console.Error.WriteLine(problem);
-                return 1;
+                Console.Error.WriteLine(error.Message);
             }
 
-            return GameLauncher.Launch(options);
-        });
+            return Usage(root);
+        }
 
-        return root.Parse(args).Invoke();
+        // The root command has no action of its own: an action here is --help or --version.
+        if (parsed.Action is not null)
+        {
+            return parsed.Invoke();
+        }
+
+        var options = new LaunchOptions
+        {
+            Demo = parsed.GetValue(demo),
+            Frames = parsed.GetValue(frames),
+            ScreenshotPath = parsed.GetValue(screenshot),
+            Headless = parsed.GetValue(headless),
+            DataDir = parsed.GetValue(dataDir),
+            Seed = parsed.GetValue(seed),
+            Autoplay = parsed.GetValue(autoplay),
+            Stages = parsed.GetValue(stages),
+            Width = parsed.GetValue(width),
+            Height = parsed.GetValue(height),
+            RemoteConfig = parsed.GetValue(remoteConfig),
+            DeepLink = parsed.GetValue(deepLink),
+        };
+        if (Problem(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return Usage(root);
+        }
+
+        if (!LocalAdNetworkOptions.TryParse(parsed.GetValue(adsFill), parsed.GetValue(adsLatency), parsed.GetValue(adsError), parsed.GetValue(adsDisplayError), out var ads, out var adsProblem))
+        {
+            Console.Error.WriteLine(adsProblem);
+            return Usage(root);
+        }
+
+        LocalAdNetworkOptions.Current = ads;
+        return GameLauncher.Launch(options);
     }
 
     /// <summary>What is wrong with a combination of options, or null.</summary>
     public static string? Problem(LaunchOptions o) =>
         o.Frames < 0 ? "--frames must be 0 or more"
+        : o.Stages < 0 ? "--stages must be 0 or more"
+        : o.Stages > 0 && !o.Autoplay ? "--stages needs --autoplay"
         : o.Width < 64 || o.Height < 64 ? "--width and --height must be at least 64"
         : o.Headless && o.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be combined with --headless"
         : null;
+
+    private static int Usage(RootCommand root)
+    {
+        Console.Error.WriteLine();
+        root.Parse("--help").Invoke();
+        return UsageExitCode;
+    }
 }

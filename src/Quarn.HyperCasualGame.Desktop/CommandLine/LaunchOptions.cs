@@ -18,6 +18,13 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>With autoplay: stages to play before exiting; 0 plays on.</summary>
+    public int Stages { get; init; }
+
+    public string? RemoteConfig { get; init; }
+
+    public string? DeepLink { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
