@@ -23,6 +23,7 @@ public sealed class RouletteStop : Behaviour
     private RadialMultiplierLength? radialMultiplierLength;
     private RoutineRun? cr;
     private bool isMissingSegmentsReported;
+    private bool isInitialized;
 
     /// <summary>Raised once, <see cref="ReportDelay"/> after the reward press, with the total at the press.</summary>
     public event Action<int>? OnFinishedRewardedAdsEvent;
@@ -35,6 +36,7 @@ public sealed class RouletteStop : Behaviour
     public void Initialize(int currentCoin)
     {
         this.currentCoin = currentCoin;
+        isInitialized = true;
         var panel = transform.parent;
         radialMultiplierLength = panel is null ? null : panel.GetComponentInChildren<RadialMultiplierLength>(true);
         Rotate();
@@ -55,7 +57,13 @@ public sealed class RouletteStop : Behaviour
         transform.parent?.gameObject.SetActive(false);
     }
 
-    protected override void Update() => UpdateGoldText();
+    protected override void Update()
+    {
+        if (isInitialized)
+        {
+            UpdateGoldText();
+        }
+    }
 
     private void Rotate()
     {

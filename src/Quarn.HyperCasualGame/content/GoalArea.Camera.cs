@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Stage;
+
+namespace Quarn.HyperCasualGame.Content;
+
+internal static partial class GoalArea
+{
+    public const string GoalViewState = "GoalView";
+    public const string SecondViewState = "SecondView";
+    public const float GoalViewSeconds = 1.4f;
+    public const float SecondViewSeconds = 1.2f;
+
+    /// <summary>
+    /// Gives the camera its goal views: the camera's animator plays the swing to the whole table when
+    /// switched on and the closer view of the front edge once "IsCamSecondPos" is set; the rig's
+    /// animator holds the rig still. Both start switched off, so the camera follows the chip until the goal.
+    /// </summary>
+    public static void BuildCameraViews(Transform goalArea, GameObject camera, GameObject? rig)
+    {
+        var shot = camera.GetComponent<GoalCameraShot>() ?? camera.AddComponent<GoalCameraShot>();
+        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 7.8f, -4.6f), new Vector3(0f, TableTopY, 4.6f));
+        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 6.6f, 0.2f), new Vector3(0f, TableTopY - 1f, TableLength));
+
+        var machine = new AnimatorStateMachine("Camera goal views");
+        machine.AddBool(GoalController.CameraSecondPositionParameter);
+        var goalClip = new AnimationClip(GoalViewState).AddFloat<GoalCameraShot>(string.Empty, (c, t) => c.SetGoalView(t), new Keyframe<float>(0f, 0f), new Keyframe<float>(GoalViewSeconds, 1f));
+        var secondClip = new AnimationClip(SecondViewState).AddFloat<GoalCameraShot>(string.Empty, (c, t) => c.SetSecondView(t), new Keyframe<float>(0f, 0f), new Keyframe<float>(SecondViewSeconds, 1f));
+        var goal = machine.AddState(GoalViewState, goalClip);
+        var second = machine.AddState(SecondViewState, secondClip);
+        machine.defaultState = goal;
+        goal.AddTransition(second).AddCondition(AnimatorConditionMode.If, 0f, GoalController.CameraSecondPositionParameter);
+
+        var animator = camera.GetComponent<Animator>() ?? camera.AddComponent<Animator>();
+        animator.stateMachine = machine;
+        animator.enabled = false;
+
+        if (rig is not null)
+        {
+            var hold = new AnimatorStateMachine("Camera rig hold");
+            hold.AddState("Hold");
+            var rigAnimator = rig.GetComponent<Animator>() ?? rig.AddComponent<Animator>();
+            rigAnimator.stateMachine = hold;
+            rigAnimator.enabled = false;
+        }
+    }
+
+    private static Transform ViewMarker(string name, Transform goalArea, Vector3 position, Vector3 lookAt)
+    {
+        var marker = new GameObject(name, goalArea);
+        marker.transform.localPosition = position;
+        marker.transform.localRotation = Quat.LookRotation(lookAt - position, Vector3.UnitY);
+        return marker.transform;
+    }
+}
