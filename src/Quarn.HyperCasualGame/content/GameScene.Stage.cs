@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Stage;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    /// <summary>Gold-coin looks per template; one per skin of the shop.</summary>
+    private const int GoldCoinVariants = 10;
+
+    private static readonly Color WaterColor = new(0.18f, 0.5f, 0.95f, 0.55f);
+
+    static partial void BuildStage(SceneContext ctx)
+    {
+        var gm = ctx.GameManagerObject?.GetComponent<GameManager>();
+        if (gm is not null && gm.stageCollidableDefinitionData is null)
+        {
+            gm.stageCollidableDefinitionData = StageSets.LoadMain();
+            gm.abTestStageCollidableDefinitionDataList = StageSets.LoadAlternatives();
+            gm.repeatFromStage = StageSets.RepeatFromStage;
+        }
+
+        var spawnerObject = new GameObject("StageSpawner");
+        var spawner = spawnerObject.AddComponent<SavedTransformSpawner>();
+        spawner.collidableDefinition = CollidableTemplates.Build(GoldCoinVariants);
+        spawner.isRandomizeMultDiv_FinishedStage = true;
+        ctx.Named["StageSpawner"] = spawnerObject;
+
+        BuildWater(ctx);
+    }
+
+    /// <summary>Deadly water below the whole course: falling into a pit ends the stage.</summary>
+    private static void BuildWater(SceneContext ctx)
+    {
+        var water = new GameObject("Water");
+        water.layer = LayerHandler.TriggerLayer;
+        water.transform.position = new Vector3(0f, StageCourse.WaterTopY - 1f, 400f);
+        var volume = water.AddComponent<BoxCollider>();
+        volume.size = new Vector3(60f, 2f, 1000f);
+        volume.isTrigger = true;
+        var deadly = water.AddComponent<OnPlayerContactChangeToState>();
+        deadly.SetContactType(ContactType.Trigger);
+        deadly.changeToGameState = GameState.GameOver;
+
+        var surface = new GameObject("WaterSurface", water.transform);
+        surface.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var rend = surface.AddComponent<MeshRenderer>();
+        rend.mesh = Mesh.CreatePlane(60f, 1000f, 1, 1);
+        rend.sharedMaterial = new Material(ShaderKind.Lit) { color = WaterColor, surface = SurfaceType.Transparent };
+        ctx.Named["Water"] = water;
+    }
+}
