@@ -1,0 +1,159 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Autoplay;
+
+public sealed partial class AutoplayBot
+{
+    private const float ButtonRetrySeconds = 0.5f;
+
+    // Without a finale or a screen to press, the bot moves the game on itself after these waits.
+    private const float GoalFallbackSeconds = 15f;
+    private const float ScreenFallbackSeconds = 6f;
+
+    private int stageStartFrame;
+    private float stageStartTime;
+    private bool isRecorded;
+    private GameState watchedState;
+    private float stateSince;
+    private float lastButtonTap;
+
+    /// <summary>Stages recorded since the bot was installed.</summary>
+    public int FinishedStages { get; private set; }
+
+    private void OnSceneLoaded(Scene scene) => BeginStage();
+
+    private void BeginStage()
+    {
+        stageStartFrame = Time.frameCount;
+        stageStartTime = Time.time;
+        isRecorded = false;
+        course = null;
+        scannedContainer = null;
+        watchedState = GameState.TitleScreen;
+        stateSince = Time.time;
+        lastButtonTap = float.NegativeInfinity;
+        if (input.PointerDown)
+        {
+            input.Release();
+        }
+    }
+
+    private void TrackStage(GameManager gm)
+    {
+        if (gm.GameState != watchedState)
+        {
+            watchedState = gm.GameState;
+            stateSince = Time.time;
+        }
+
+        if (!isRecorded)
+        {
+            if (gm.GameState is GameState.Goal or GameState.ClearStage or GameState.Result)
+            {
+                Record(gm, AutoplayStageResult.Goal);
+            }
+            else if (gm.GameState == GameState.GameOver)
+            {
+                Record(gm, AutoplayStageResult.GameOver);
+            }
+            else if (Time.frameCount - stageStartFrame > MaxFramesPerStage)
+            {
+                Record(gm, AutoplayStageResult.Timeout);
+                gm.SceneHandler?.RestartGame();
+            }
+        }
+
+        if (gm.GameState == GameState.Goal && Time.time - stateSince > GoalFallbackSeconds)
+        {
+            stateSince = Time.time;
+            gm.ResultScreen(gm.Player1?.CoinCollected ?? 0);
+        }
+    }
+
+    private void Record(GameManager gm, string outcome)
+    {
+        isRecorded = true;
+        FinishedStages++;
+        var result = new AutoplayStageResult(
+            gm.Stage + 1,
+            EntryPlayed(gm),
+            outcome,
+            gm.Player1?.CoinCollected ?? 0,
+            Time.frameCount - stageStartFrame,
+            Time.time - stageStartTime);
+        StageFinished?.Invoke(result);
+    }
+
+    /// <summary>The layout index the game manager chose for this stage.</summary>
+    private static int EntryPlayed(GameManager gm)
+    {
+        var n = gm.StageCount;
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        if (gm.Stage < n)
+        {
+            return gm.Stage % n;
+        }
+
+        var r = gm.repeatFromStage - 1;
+        return r >= 0 && r < n ? r + ((gm.Stage - r) % (n - r)) : 0;
+    }
+
+    /// <summary>Presses the result screen's collect button or the game-over screen's restart button.</summary>
+    private void MoveOn(GameManager gm)
+    {
+        var button = gm.GameState == GameState.Result ? CollectButton(gm) : RestartButton(gm);
+        if (button is not null && Time.time - lastButtonTap > ButtonRetrySeconds)
+        {
+            lastButtonTap = Time.time;
+            var p = button.transform.position;
+            Tap(new System.Numerics.Vector2(p.X, p.Y));
+            return;
+        }
+
+        if (Time.time - stateSince < ScreenFallbackSeconds)
+        {
+            return;
+        }
+
+        stateSince = Time.time;
+        if (gm.GameState == GameState.Result)
+        {
+            gm.EndOfResultScreen();
+            gm.SceneHandler?.NextStage();
+        }
+        else
+        {
+            gm.SceneHandler?.RestartGame();
+        }
+    }
+
+    private static Button? CollectButton(GameManager gm)
+    {
+        var holder = gm.UIHandler?.NormalButtonFlowOfCoins;
+        var button = holder is null ? null : holder.GetComponentInChildren<Button>();
+        return button is { interactable: true } && button.gameObject.activeInHierarchy ? button : null;
+    }
+
+    private static Button? RestartButton(GameManager gm)
+    {
+        if (gm.UIHandler is null)
+        {
+            return null;
+        }
+
+        foreach (var button in gm.UIHandler.GetComponentsInChildren<Button>())
+        {
+            if (button.interactable && button.gameObject.activeInHierarchy
+                && button.gameObject.name.Contains("Restart", StringComparison.OrdinalIgnoreCase))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+}
