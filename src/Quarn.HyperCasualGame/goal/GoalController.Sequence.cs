@@ -13,9 +13,9 @@ public sealed partial class GoalController
             return;
         }
 
-        if (IsAlive(gm.CameraHandler))
+        if (IsAlive(cameraHandler))
         {
-            gm.CameraHandler.enabled = false;
+            cameraHandler.enabled = false;
         }
 
         if (cameraAnimator is null || !IsAlive(cameraAnimator))

@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.CameraView;
 using Quarn.HyperCasualGame.Minigame;
 using Quarn.HyperCasualGame.Pool;
 using Quarn.HyperCasualGame.UI;
@@ -26,6 +27,7 @@ public sealed partial class GoalController : Behaviour
     private Animator? cameraAnimator;
     private Animator? cameraParentAnimator;
     private GameManager? gm;
+    private CameraHandler? cameraHandler;
     private RouletteStop? rouletteStop;
     private NormalButton_FlowOfCoins? normalButtonFlowOfCoins;
 
@@ -43,7 +45,9 @@ public sealed partial class GoalController : Behaviour
             return;
         }
 
-        var cam = IsAlive(gm.CameraHandler) ? gm.CameraHandler.Camera : null;
+        // The manager looks the handler up through the main camera, which is listed only once enabled.
+        cameraHandler = IsAlive(gm.CameraHandler) ? gm.CameraHandler : FindFirstObjectByType<CameraHandler>(true);
+        var cam = IsAlive(cameraHandler) ? cameraHandler.Camera : null;
         cameraAnimator = cam is null ? null : cam.GetComponentInParent<Animator>(true);
         var parent = cameraAnimator is null ? null : cameraAnimator.transform.parent;
         cameraParentAnimator = parent is null ? null : parent.GetComponent<Animator>();
