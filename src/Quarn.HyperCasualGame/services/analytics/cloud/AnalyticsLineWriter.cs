@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Services.Analytics.Cloud;
+
+/// <summary>
+/// Appends one event as a JSON line to the analytics file the progression events go to, stamped
+/// with the frame and real time when an engine runs. A write that fails is logged and the event dropped.
+/// </summary>
+internal sealed class AnalyticsLineWriter(Func<string> pathOf)
+{
+    private readonly object gate = new();
+
+    public static AnalyticsLineWriter InFolder(string? folder) => new(() => folder is null
+        ? DataPaths.File(JsonLinesProgressionAnalytics.DefaultFileName)
+        : Path.Combine(folder, JsonLinesProgressionAnalytics.DefaultFileName));
+
+    public void Append(Dictionary<string, object?> fields)
+    {
+        var engine = Quarn.Engine.Engine.CurrentOrNull;
+        fields["frame"] = engine is null ? 0 : Time.frameCount;
+        fields["realtime"] = engine is null ? 0d : Math.Round(Time.realtimeSinceStartupAsDouble, 3);
+        var line = JsonSerializer.Serialize(fields);
+        lock (gate)
+        {
+            try
+            {
+                var path = pathOf();
+                if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+                {
+                    Directory.CreateDirectory(folder);
+                }
+
+                File.AppendAllText(path, line + "\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Error($"Analytics event not written: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Services.Messaging;
+
+/// <summary>
+/// Cloud messaging on the desktop: the registration token is made once and kept
+/// (<see cref="TokenFileName"/> in the data folder) and handed to each token handler as it is
+/// added, on the adding thread. There is no push channel; <see cref="Deliver"/> hands a message
+/// to the message handlers, for tools and tests.
+/// </summary>
+public sealed class LocalCloudMessaging : ICloudMessaging
+{
+    public const string TokenFileName = "messaging_token";
+
+    private readonly DeviceTokenStore tokens;
+    private EventHandler<TokenReceivedEventArgs>? tokenReceived;
+
+    public LocalCloudMessaging(string? folder = null)
+        : this(DeviceTokenStore.InDataFolder(TokenFileName, folder))
+    {
+    }
+
+    public LocalCloudMessaging(DeviceTokenStore tokens)
+    {
+        this.tokens = tokens;
+    }
+
+    public event EventHandler<TokenReceivedEventArgs>? TokenReceived
+    {
+        add
+        {
+            tokenReceived += value;
+            if (value is not null && TryGetToken() is { } token)
+            {
+                value(this, new TokenReceivedEventArgs(token));
+            }
+        }
+
+        remove => tokenReceived -= value;
+    }
+
+    public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+
+    public void Deliver(string from, IReadOnlyDictionary<string, string> data) =>
+        MessageReceived?.Invoke(this, new MessageReceivedEventArgs(from, data));
+
+    private string? TryGetToken()
+    {
+        try
+        {
+            return tokens.GetOrCreate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"No messaging registration token: the token file could not be kept ({e.GetType().Name})");
+            return null;
+        }
+    }
+}

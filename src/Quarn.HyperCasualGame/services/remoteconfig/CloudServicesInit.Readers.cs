@@ -1,0 +1,59 @@
+using System.Globalization;
+using Quarn.HyperCasualGame.Services;
+
+namespace Quarn.HyperCasualGame.RemoteConfig;
+
+public sealed partial class CloudServicesInit
+{
+    /// <summary>The active remote text of the key named like <paramref name="key"/>'s member; empty when it has none.</summary>
+    private static string GetValueString<T>(T key)
+        where T : struct, Enum => GameServices.RemoteConfig?.GetValue(key.ToString()) ?? string.Empty;
+
+    /// <summary>Empty text keeps <paramref name="value"/>; a decimal integer replaces it; any other text makes it 0.</summary>
+    private static void SetRCValue<T>(T key, ref int value)
+        where T : struct, Enum
+    {
+        var text = GetValueString(key);
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        value = ReadInt(text, out var parsed) ? parsed : 0;
+    }
+
+    /// <summary>
+    /// Empty text keeps <paramref name="value"/>; otherwise the number the text spells, or 0. The
+    /// invariant form (a point before the decimals) is read first, so a value published once reads
+    /// the same on every device; the device's own number format is accepted after it.
+    /// </summary>
+    private static void SetRCValue<T>(T key, ref float value)
+        where T : struct, Enum
+    {
+        var text = GetValueString(key);
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        value = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var invariant) ? invariant
+            : float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var local) ? local
+            : 0f;
+    }
+
+    /// <summary>Empty text keeps <paramref name="value"/>; an integer gives whether it is not 0; else "true"/"false" in any case; anything else false.</summary>
+    private static void SetRCValue<T>(T key, ref bool value)
+        where T : struct, Enum
+    {
+        var text = GetValueString(key);
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        value = ReadInt(text, out var number) ? number != 0 : bool.TryParse(text.Trim(), out var flag) && flag;
+    }
+
+    private static bool ReadInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+}

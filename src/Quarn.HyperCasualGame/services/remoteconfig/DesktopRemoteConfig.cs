@@ -1,0 +1,177 @@
+using System.Security.Cryptography;
+using System.Text;
+using Quarn.Engine;
+
+namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+
+/// <summary>
+/// The desktop remote-configuration service. Values are a JSON object of key to text read from an
+/// http(s) address or a local file (<see cref="RemoteServicesOptions.RemoteConfigSource"/>), fetched
+/// on a worker thread, bounded in time and size, throttled, and kept in the data folder
+/// (<see cref="RemoteConfigCache"/>) so the next run starts with them. Thread-safe.
+/// </summary>
+public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposable
+{
+    private const string ProbeFileName = "remote_config.probe";
+
+    private readonly object gate = new();
+    private readonly object writeGate = new();
+    private readonly RemoteServicesOptions options;
+    private readonly RemoteConfigSource? source;
+    private readonly string? sourceError;
+    private readonly string? sourceHash;
+    private readonly Queue<DateTimeOffset> sourceFetches = new();
+    private readonly CancellationTokenSource disposal = new();
+    private readonly Lazy<HttpClient> http;
+    private RemoteConfigCache? cache;
+    private Task? fetching;
+    private LastFetchStatus lastStatus;
+    private FetchFailureReason lastReason;
+    private DateTimeOffset throttledEnd = DateTimeOffset.UnixEpoch;
+
+    public DesktopRemoteConfig(RemoteServicesOptions options)
+    {
+        this.options = options;
+        http = new Lazy<HttpClient>(() => CreateHttpClient(options.FetchTimeout), LazyThreadSafetyMode.ExecutionAndPublication);
+        if (options.RemoteConfigSource is not { } text)
+        {
+            sourceError = "no remote configuration source is set (--remote-config or remoteConfigSource in services.json)";
+            return;
+        }
+
+        if (RemoteConfigSource.TryParse(text, out source, out var error))
+        {
+            sourceHash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.Trim())));
+        }
+        else
+        {
+            sourceError = error;
+            Log.Error("Remote configuration source rejected: " + error);
+        }
+    }
+
+    public RemoteConfigSource? Source => source;
+
+    public RemoteConfigFetchInfo Info
+    {
+        get
+        {
+            lock (gate)
+            {
+                var status = fetching is { IsCompleted: false } ? LastFetchStatus.Pending : lastStatus;
+                var fetchTime = cache is { FetchTimeUnixMilliseconds: > 0 } c
+                    ? DateTimeOffset.FromUnixTimeMilliseconds(c.FetchTimeUnixMilliseconds)
+                    : DateTimeOffset.UnixEpoch;
+                return new RemoteConfigFetchInfo(status, lastReason, fetchTime, throttledEnd);
+            }
+        }
+    }
+
+    private string Folder => options.ResolvedDataFolder;
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    {
+        try
+        {
+            var folder = Folder;
+            Directory.CreateDirectory(folder);
+            using (new FileStream(Path.Combine(folder, ProbeFileName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            lock (gate)
+            {
+                EnsureLoaded();
+            }
+
+            return DependencyStatus.Available;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return DependencyStatus.UnavailableDataFolder;
+        }
+    });
+
+    public string GetValue(string key)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            return cache!.Active.TryGetValue(key, out var value) ? value : string.Empty;
+        }
+    }
+
+    public bool Activate()
+    {
+        RemoteConfigCache snapshot;
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (!cache!.PendingActivation || cache.Fetched is null)
+            {
+                return false;
+            }
+
+            cache.Active = new Dictionary<string, string>(cache.Fetched, StringComparer.Ordinal);
+            cache.PendingActivation = false;
+            snapshot = cache.Copy();
+        }
+
+        Save(snapshot);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        disposal.Cancel();
+        if (http.IsValueCreated)
+        {
+            http.Value.Dispose();
+        }
+    }
+
+    private static HttpClient CreateHttpClient(TimeSpan timeout)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 5,
+            ConnectTimeout = timeout,
+            UseCookies = false,
+        };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>Loads the kept values once; call under <see cref="gate"/>.</summary>
+    private void EnsureLoaded()
+    {
+        if (cache is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            cache = RemoteConfigCache.Read(Folder);
+        }
+        catch (ArgumentException)
+        {
+            cache = new RemoteConfigCache();
+        }
+    }
+
+    private void Save(RemoteConfigCache snapshot)
+    {
+        lock (writeGate)
+        {
+            try
+            {
+                snapshot.Write(Folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Error($"Remote values could not be kept for the next run: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Quarn.HyperCasualGame.Services.Analytics.Cloud;
+using Quarn.HyperCasualGame.Services.Attribution;
+using Quarn.HyperCasualGame.Services.Messaging;
+using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.Services.Social;
+
+namespace Quarn.HyperCasualGame.Services;
+
+/// <summary>
+/// The remote services: remote configuration, cloud analytics, messaging, instance identity, the
+/// social SDK with its audience network, and attribution. Each is made from
+/// <see cref="RemoteServicesOptions.Current"/> on first use; setting one (null switches it off)
+/// replaces it until <see cref="ResetRemoteServices"/>.
+/// </summary>
+public static partial class GameServices
+{
+    private static RemoteServiceSet? remote;
+
+    public static IRemoteConfigService? RemoteConfig
+    {
+        get => Remote.RemoteConfig;
+        set => Remote.RemoteConfig = value;
+    }
+
+    public static ICloudAnalytics? CloudAnalytics
+    {
+        get => Remote.CloudAnalytics;
+        set => Remote.CloudAnalytics = value;
+    }
+
+    public static ICloudMessaging? CloudMessaging
+    {
+        get => Remote.CloudMessaging;
+        set => Remote.CloudMessaging = value;
+    }
+
+    public static IInstanceIdentity? InstanceIdentity
+    {
+        get => Remote.InstanceIdentity;
+        set => Remote.InstanceIdentity = value;
+    }
+
+    public static ISocialSdk? SocialSdk
+    {
+        get => Remote.SocialSdk;
+        set => Remote.SocialSdk = value;
+    }
+
+    public static IAudienceNetwork? AudienceNetwork
+    {
+        get => Remote.AudienceNetwork;
+        set => Remote.AudienceNetwork = value;
+    }
+
+    public static IAttributionService? Attribution
+    {
+        get => Remote.Attribution;
+        set => Remote.Attribution = value;
+    }
+
+    private static RemoteServiceSet Remote => remote ??= new RemoteServiceSet(RemoteServicesOptions.Current);
+
+    /// <summary>
+    /// Makes every remote service anew from <paramref name="options"/> (the current options when
+    /// null); the old remote-configuration service is disposed, cancelling a fetch in flight.
+    /// Test hosts pass options with a data folder of their own.
+    /// </summary>
+    public static void ResetRemoteServices(RemoteServicesOptions? options = null)
+    {
+        (remote?.RemoteConfig as IDisposable)?.Dispose();
+        remote = new RemoteServiceSet(options ?? RemoteServicesOptions.Current);
+    }
+
+    private sealed class RemoteServiceSet(RemoteServicesOptions options)
+    {
+        public IRemoteConfigService? RemoteConfig { get; set; } = new DesktopRemoteConfig(options);
+
+        public ICloudAnalytics? CloudAnalytics { get; set; } = new JsonLinesCloudAnalytics(options.DataFolder);
+
+        public ICloudMessaging? CloudMessaging { get; set; } = new LocalCloudMessaging(options.DataFolder);
+
+        public IInstanceIdentity? InstanceIdentity { get; set; } = new LocalInstanceIdentity(options.DataFolder);
+
+        public ISocialSdk? SocialSdk { get; set; } = new LocalSocialSdk(options.DataFolder);
+
+        public IAudienceNetwork? AudienceNetwork { get; set; } = new LocalAudienceNetwork();
+
+        public IAttributionService? Attribution { get; set; } = new LocalAttribution(options.DeepLink);
+    }
+}

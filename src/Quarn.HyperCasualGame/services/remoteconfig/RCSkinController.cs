@@ -1,0 +1,6 @@
+namespace Quarn.HyperCasualGame.RemoteConfig;
+
+public enum RCSkinController
+{
+    SetDefaultIndex = 0,
+}

@@ -1,0 +1,7 @@
+namespace Quarn.HyperCasualGame.RemoteConfig;
+
+public enum RCSkyboxHandler
+{
+    IsUseSkybox = 0,
+    ChangeOnceEveryStage = 1,
+}
