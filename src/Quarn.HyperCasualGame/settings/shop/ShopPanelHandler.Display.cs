@@ -85,6 +85,11 @@ public sealed partial class ShopPanelHandler
     /// <summary>Shows each skin button's look, price or state as the bought list and the equipped skin say.</summary>
     private void RefreshButtons()
     {
+        if (ui_equipButton is not null)
+        {
+            ui_equipButton.interactable = IsBought(selectedIndex) && selectedIndex != EquippedSkin;
+        }
+
         for (var i = 0; i < SkinCount; i++)
         {
             if (ButtonOf(i)?.GetComponent<ShopSkinButton>() is { } button)

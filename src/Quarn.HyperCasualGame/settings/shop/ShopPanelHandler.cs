@@ -21,6 +21,9 @@ public sealed partial class ShopPanelHandler : Behaviour
     public Button? ui_buyButton;
     public int selectedIndex;
 
+    /// <summary>Pressable only for a bought skin that is not worn yet.</summary>
+    public Button? ui_equipButton;
+
     private TextLabel? priceText;
     private readonly List<bool> boughtSkinList = [];
     private SkinSelection? skinSelection;
@@ -75,6 +78,8 @@ public sealed partial class ShopPanelHandler : Behaviour
         {
             SetBuyButton(true, StringHelper.ToStringInsert(PriceOf(selectedIndex)));
         }
+
+        RefreshButtons();
     }
 
     /// <summary>Buys the selected skin if the gold suffices; without enough gold nothing happens. Buying does not equip.</summary>
