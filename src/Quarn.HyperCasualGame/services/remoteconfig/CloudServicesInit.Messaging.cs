@@ -53,7 +53,7 @@ public sealed partial class CloudServicesInit
                     }
                 },
                 CancellationToken.None,
-                TaskContinuationOptions.None,
+                TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
         }
     }

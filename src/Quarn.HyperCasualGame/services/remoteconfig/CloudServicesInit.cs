@@ -57,7 +57,7 @@ public sealed partial class CloudServicesInit : Behaviour
         PendingWork = service.CheckAndFixDependenciesAsync().ContinueWith(
             task => main.Post(() => OnDependenciesChecked(task)),
             CancellationToken.None,
-            TaskContinuationOptions.None,
+            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 
@@ -99,7 +99,7 @@ public sealed partial class CloudServicesInit : Behaviour
         PendingWork = fetch.ContinueWith(
             task => main.Post(() => FetchComplete(task)),
             CancellationToken.None,
-            TaskContinuationOptions.None,
+            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 }
