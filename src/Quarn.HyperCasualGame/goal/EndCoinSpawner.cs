@@ -17,6 +17,12 @@ public sealed partial class EndCoinSpawner : Behaviour
 {
     public const string CoinLabelPrefix = "Coin $";
 
+    /// <summary>
+    /// The mass a poured batch is given once it has landed: as light as the physics stays stable with.
+    /// The solver turns bodies of much smaller masses (zero is raised to a millionth) into projectiles.
+    /// </summary>
+    public const float WeightlessMass = 0.01f;
+
     internal int startMinSpawnCoin = 70;
     internal int startMaxSpawnCoin = 100;
     internal Transform? areaSpawner;
@@ -62,7 +68,7 @@ public sealed partial class EndCoinSpawner : Behaviour
     /// <summary>
     /// Pours <paramref name="total"/> coins (the chip's count when below 1), the first at once and
     /// the others evenly over <see cref="duration"/>; that long after the call every coin spawned so
-    /// far becomes weightless. Returns <see cref="duration"/>.
+    /// far becomes weightless (<see cref="WeightlessMass"/>). Returns <see cref="duration"/>.
     /// </summary>
     public float SpawnEndCoins(int total = -1)
     {
@@ -86,7 +92,7 @@ public sealed partial class EndCoinSpawner : Behaviour
             {
                 if (IsAlive(body))
                 {
-                    body.mass = 0f;
+                    body.mass = WeightlessMass;
                 }
             }
         });

@@ -120,7 +120,7 @@ internal sealed class GoalScene : IDisposable
         AddPool(Ui.Stretch("Interface Pools", canvas.transform).transform, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 10, isInterface: true);
 
         Goal = GoalArea.Build(null);
-        Goal.transform.position = new Vector3(0f, 0f, 4f);
+        Goal.transform.position = new Vector3(0f, 0f, 11f);
         Goal.endCoinSpawner!.startMinSpawnCoin = startCoins;
         Goal.endCoinSpawner.startMaxSpawnCoin = startCoins;
         GoalArea.BuildCameraViews(Goal.transform, cameraObject, rig);
