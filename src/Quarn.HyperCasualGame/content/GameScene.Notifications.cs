@@ -26,9 +26,9 @@ public static partial class GameScene
 
         if (ctx.Canvas?.GetComponent<UIHandler>()?.debugPanel is { } debugPanel)
         {
-            var notice = Ui.Rect("PushNotice", debugPanel, new Vector2(0f, 0f), new Vector2(30f, 30f), new Vector2(600f, 220f), new Vector2(0f, 0f));
+            var notice = Ui.Rect("PushNotice", debugPanel, new Vector2(0f, 0f), new Vector2(30f, 24f), new Vector2(620f, 220f), new Vector2(0f, 0f));
             notice.gameObject.AddComponent<PushNotice>();
-            Ui.Label(notice, string.Empty, 34f, Color.white, TextAlignment.Left, outline: 0.08f);
+            Ui.Label(notice, string.Empty, 34f, Color.white, TextAlignment.TopLeft).richText = false;
             notice.gameObject.AddComponent<PushNoticeUI>();
         }
     }
