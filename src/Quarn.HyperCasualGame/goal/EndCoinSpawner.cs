@@ -23,10 +23,10 @@ public sealed partial class EndCoinSpawner : Behaviour
     /// </summary>
     public const float WeightlessMass = 0.01f;
 
-    internal int startMinSpawnCoin = 70;
-    internal int startMaxSpawnCoin = 100;
+    public int startMinSpawnCoin = 70;
+    public int startMaxSpawnCoin = 100;
     internal Transform? areaSpawner;
-    internal float duration = 4f;
+    public float duration = 4f;
     internal TextMesh? coinShowLabel;
     internal int coinCount;
     internal readonly List<Rigidbody> rgBodyList = [];
