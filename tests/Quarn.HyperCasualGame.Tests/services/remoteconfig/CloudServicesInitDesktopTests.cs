@@ -1,0 +1,66 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Services.RemoteConfig;
+
+namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
+
+/// <summary>The game scene with the desktop remote-configuration service reading a file or a loopback server.</summary>
+public class CloudServicesInitDesktopTests
+{
+    [Fact]
+    public void SetupRemoteConfig_FileSource_ValuesReachTheReceiversAtTheNextSceneStart()
+    {
+        using var values = new TempFolder();
+        var source = values.Write("values.json", """{ "VerticalForce": "3.5", "TestNumber": 42 }""");
+        using var f = new RemoteSceneFixture(options: new RemoteServicesOptions { RemoteConfigSource = source }).Start();
+        var verticalForce = f.Player.VerticalForce;
+        using var log = Log.Capture();
+
+        f.RunSetup();
+        Assert.Equal(verticalForce, f.Player.VerticalForce);
+        Assert.Contains("Remote data loaded and ready (last fetch time 2026-03-01 12:00:00Z).", log.Infos);
+
+        f.Reload();
+        f.RunSetup();
+        Assert.Equal(3.5f, f.Player.VerticalForce);
+        Assert.Equal("42", f.Manager.UIHandler!.GameDebugUI!.stageText!.text);
+    }
+
+    [Fact]
+    public void SetupRemoteConfig_ServerNeverAnswers_TheStagePlaysAndTheFetchEndsInAnError()
+    {
+        using var server = new LoopbackServer { IsSilent = true };
+        var options = new RemoteServicesOptions { RemoteConfigSource = server.Address, FetchTimeout = TimeSpan.FromMilliseconds(300) };
+        using var f = new RemoteSceneFixture(options: options).Start();
+        using var log = Log.Capture();
+
+        f.RunPendingWork();
+        f.Scene.RunToStageStart();
+        Assert.True(f.IsStageBuilt);
+        f.RunPendingWork();
+
+        Assert.Contains("Fetch encountered an error.", log.Infos);
+        Assert.Contains("Fetch failed for unknown reason", log.Infos);
+        Assert.Contains("Remote configuration fetch failed: no answer within 0.3 s", log.Errors);
+        Assert.Equal(GameState.StageStart, f.Manager.GameState);
+    }
+
+    [Fact]
+    public void SetupRemoteConfig_MoreSceneStartsThanTheThrottleAllows_FetchThrottledAndOldValuesStay()
+    {
+        using var server = new LoopbackServer { Body = """{ "VerticalForce": "2" }""" };
+        var options = new RemoteServicesOptions { RemoteConfigSource = server.Address, ThrottleFetchLimit = 1 };
+        using var f = new RemoteSceneFixture(options: options).Start();
+        f.Cloud.isGetDataInstant = true;
+        f.RunSetup();
+        server.Body = """{ "VerticalForce": "5" }""";
+        f.Clock.Advance(TimeSpan.FromMinutes(5));
+        using var log = Log.Capture();
+
+        f.Reload();
+        f.RunSetup();
+
+        Assert.Contains("Fetch throttled until 2026-03-01 13:00:00Z", log.Infos);
+        Assert.Equal(2f, f.Player.VerticalForce);
+        Assert.Equal(1, server.Requests);
+    }
+}

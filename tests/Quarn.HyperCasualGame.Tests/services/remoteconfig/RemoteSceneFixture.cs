@@ -1,0 +1,82 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Character;
+using Quarn.HyperCasualGame.RemoteConfig;
+using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.Stage;
+using Quarn.HyperCasualGame.Tests.Game;
+
+namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
+
+/// <summary>
+/// The real game scene with every remote service kept in a temporary folder, and the remote
+/// configuration replaced by <paramref name="remoteConfig"/> when given.
+/// </summary>
+internal sealed class RemoteSceneFixture : IDisposable
+{
+    /// <summary>Frames a background fetch may take while the scene idles; far more than a loopback or file read needs.</summary>
+    public const int BackgroundFrameLimit = 200_000;
+
+    public RemoteSceneFixture(IRemoteConfigService? remoteConfig = null, RemoteServicesOptions? options = null)
+    {
+        Folder = new TempFolder();
+        Scene = new GameSceneHost();
+        GameServices.ResetRemoteServices((options ?? new RemoteServicesOptions()) with { DataFolder = Folder.Path, Clock = Clock });
+        if (remoteConfig is not null)
+        {
+            GameServices.RemoteConfig = remoteConfig;
+        }
+    }
+
+    public TempFolder Folder { get; }
+
+    public SettableClock Clock { get; } = new();
+
+    public GameSceneHost Scene { get; }
+
+    public HeadlessHost Host => Scene.Host;
+
+    public GameManager Manager => Scene.Manager;
+
+    public PlayerController Player => Manager.Player1!;
+
+    public CloudServicesInit Cloud => CloudServicesInit.sSingleton ?? throw new InvalidOperationException("no cloud services");
+
+    public bool IsStageBuilt => EngineObject.FindFirstObjectByType<SavedTransformSpawner>()?.CollidableParent is not null;
+
+    /// <summary>Loads the scene and runs its first frame, in which the game manager starts remote configuration.</summary>
+    public RemoteSceneFixture Start()
+    {
+        Scene.Load();
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Runs frames until the remote work started so far has handed its continuation to the main thread, then the frame that runs it.</summary>
+    public void RunPendingWork()
+    {
+        var work = Cloud.PendingWork ?? throw new InvalidOperationException("no remote work was started");
+        Host.RunUntil(() => work.IsCompleted, BackgroundFrameLimit, "remote work");
+        Host.Step();
+    }
+
+    /// <summary>Dependency check and fetch of one scene start, both continuations run.</summary>
+    public void RunSetup()
+    {
+        RunPendingWork();
+        RunPendingWork();
+    }
+
+    public void Reload()
+    {
+        Host.LoadScene(Content.GameScene.BuildIndex);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        GameServices.ResetRemoteServices();
+        Folder.Dispose();
+    }
+}
