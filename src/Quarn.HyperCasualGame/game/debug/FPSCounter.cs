@@ -9,6 +9,8 @@ namespace Quarn.HyperCasualGame;
 /// </summary>
 public sealed class FPSCounter : Behaviour
 {
+    private const float RateTolerance = 1e-3f;
+
     public float refresh = 1f;
     public string display = "{0} FPS";
 
@@ -25,10 +27,11 @@ public sealed class FPSCounter : Behaviour
         var dt = Time.smoothDeltaTime;
         timer = timer <= 0f ? refresh : timer - dt;
 
-        // A frame without time (a paused or first frame) has no rate; the last one stays.
+        // A frame without time (a paused or first frame) has no rate; the last one stays. The
+        // tolerance keeps float noise in the smoothed time (60 fps read as 59.99995) off the shown number.
         if (timer <= 0f && dt > 0f)
         {
-            avgFramerate = MathF.Truncate(1f / dt);
+            avgFramerate = MathF.Truncate((1f / dt) + RateTolerance);
         }
 
         if (m_Text is not null)

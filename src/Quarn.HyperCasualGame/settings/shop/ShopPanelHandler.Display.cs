@@ -56,8 +56,10 @@ public sealed partial class ShopPanelHandler
         return container is not null && index >= 0 && index + 1 < container.childCount ? container.GetChild(index + 1) : null;
     }
 
+    /// <summary>The buttons may have been created this frame, before the layout pass: the grid is arranged first.</summary>
     private void MoveMarkerTo(Transform button)
     {
+        button.parent?.gameObject.GetComponent<LayoutGroup>()?.Arrange();
         if (ui_selection is not null)
         {
             ui_selection.position = button.position;
