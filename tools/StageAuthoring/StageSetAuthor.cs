@@ -90,6 +90,8 @@ internal static class StageSetAuthor
         }
         else if (mode == 1)
         {
+            // Room to climb before the divide gate.
+            w.CoinRow(3);
             w.Gate(divide);
             w.Gate(multiply);
         }

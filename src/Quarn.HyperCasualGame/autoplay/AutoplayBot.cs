@@ -15,11 +15,16 @@ public sealed partial class AutoplayBot : Behaviour
 {
     private const int TapCooldownFrames = 3;
 
+    // Standing still this long means every plan looked worse than waiting; a player would go on.
+    private const int StallFrames = 30;
+
     private readonly ScriptedInput input = new();
     private IInputSource? previousInput;
     private CourseMap? course;
     private Transform? scannedContainer;
     private int cooldown;
+    private int stalledFrames;
+    private float stallZ;
 
     /// <summary>Raised when a stage has ended, with its record.</summary>
     public event Action<AutoplayStageResult>? StageFinished;
@@ -119,8 +124,20 @@ public sealed partial class AutoplayBot : Behaviour
             scannedContainer = container;
         }
 
-        if (course is not null && ShouldTap(chip, course))
+        var z = chip.transform.position.Z;
+        if (MathF.Abs(z - stallZ) > 0.05f)
         {
+            stallZ = z;
+            stalledFrames = 0;
+        }
+        else
+        {
+            stalledFrames++;
+        }
+
+        if ((course is not null && ShouldTap(chip, course)) || stalledFrames > StallFrames)
+        {
+            stalledFrames = 0;
             Tap();
         }
     }

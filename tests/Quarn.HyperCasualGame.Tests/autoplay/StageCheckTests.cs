@@ -1,0 +1,72 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Autoplay;
+using Quarn.HyperCasualGame.Content;
+using Quarn.HyperCasualGame.Services;
+using Xunit.Abstractions;
+
+namespace Quarn.HyperCasualGame.Tests.Autoplay;
+
+/// <summary>Every stage the game ships is proven playable: the bot plays each one to the goal.</summary>
+public sealed class StageCheckTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> MainStages()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < StageSets.LoadMain().StageCollidableList.Count; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MainStages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry)
+    {
+        var result = PlayOne(entry);
+
+        output.WriteLine(result.ToJsonLine());
+        Assert.Equal(entry, result.Entry);
+        Assert.Equal(AutoplayStageResult.Goal, result.Outcome);
+        Assert.True(result.Coins >= 1, $"stage {entry + 1} ended with {result.Coins} coins");
+    }
+
+    [Fact]
+    public void Play_TwoStages_NumbersStagesAndLayoutsInOrder()
+    {
+        using var preferences = Preferences.Use(new MemoryPreferenceStore());
+        using var host = new GameTestHost();
+        GameServices.ProgressionAnalytics = null;
+        try
+        {
+            var results = AutoplayRun.Play(host.Host, 2).ToList();
+
+            Assert.Equal([1, 2], results.Select(r => r.Stage));
+            Assert.Equal([0, 1], results.Select(r => r.Entry));
+            Assert.All(results, r => Assert.Equal(AutoplayStageResult.Goal, r.Outcome));
+            Assert.StartsWith("{\"stage\":1,\"entry\":0,\"outcome\":\"goal\",\"coins\":", results[0].ToJsonLine(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameServices.ResetToDefaults();
+        }
+    }
+
+    private static AutoplayStageResult PlayOne(int entry)
+    {
+        var store = new MemoryPreferenceStore();
+        using var preferences = Preferences.Use(store);
+        Preferences.SetInt(GameManager.StageKey, entry);
+        using var host = new GameTestHost();
+        GameServices.ProgressionAnalytics = null;
+        try
+        {
+            return AutoplayRun.Play(host.Host, 1).Single();
+        }
+        finally
+        {
+            GameServices.ResetToDefaults();
+        }
+    }
+}
