@@ -6,7 +6,7 @@ namespace Quarn.HyperCasualGame.Content;
 
 internal static partial class CollidableTemplates
 {
-    private static readonly Color IceFloor = new(0.82f, 0.93f, 1f);
+    private static readonly Color IceFloor = new(0.58f, 0.78f, 0.96f);
     private static readonly Color Obstacle = new(1f, 0.45f, 0.3f);
     private static readonly Color Curb = new(1f, 1f, 1f);
 
