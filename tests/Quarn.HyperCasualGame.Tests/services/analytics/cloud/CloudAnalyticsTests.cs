@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.RemoteConfig;
+using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Services.Analytics;
+using Quarn.HyperCasualGame.Services.Analytics.Cloud;
+using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
+
+namespace Quarn.HyperCasualGame.Tests.Services.Analytics.Cloud;
+
+public sealed class CloudAnalyticsTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    private string AnalyticsFile => folder.File(JsonLinesProgressionAnalytics.DefaultFileName);
+
+    public void Dispose()
+    {
+        GameServices.ResetRemoteServices();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void ABTestCustomEvent_Stage3_OneSuccessEventBesideTheProgressionEvents()
+    {
+        GameServices.ResetRemoteServices(new RemoteServicesOptions { DataFolder = folder.Path });
+        new JsonLinesProgressionAnalytics(() => AnalyticsFile).SendProgressionEvent(ProgressionStatus.Complete, "Stage003");
+        using var host = new GameTestHost();
+        var cloud = new GameObject("cloud").AddComponent<CloudServicesInit>();
+        using var log = Log.Capture();
+
+        cloud.ABTestCustomEvent("3");
+
+        Assert.Equal(["Stage 3 passed!"], log.Infos);
+        var lines = File.ReadAllLines(AnalyticsFile).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(["progression", "analytics"], lines.Select(l => l.GetProperty("type").GetString()));
+        Assert.Equal("CustomEvent_Stage3", lines[1].GetProperty("name").GetString());
+        Assert.Equal(1, lines[1].GetProperty("parameters").GetProperty(JsonLinesCloudAnalytics.SuccessParameter).GetInt64());
+    }
+
+    [Fact]
+    public void LogEvent_CollectionOff_NothingWritten()
+    {
+        var analytics = new JsonLinesCloudAnalytics(folder.Path);
+        analytics.SetAnalyticsCollectionEnabled(false);
+
+        analytics.LogEvent("CustomEvent_Stage1", analytics.ParameterSuccess, 1);
+
+        Assert.False(File.Exists(AnalyticsFile));
+    }
+
+    [Fact]
+    public void LogEvent_FolderIsAFile_LoggedAndDropped()
+    {
+        var blocked = folder.Write("blocked", "x");
+        using var log = Log.Capture();
+
+        new JsonLinesCloudAnalytics(blocked).LogEvent("CustomEvent_Stage1", "success", 1);
+
+        Assert.Single(log.Errors, e => e.StartsWith("Analytics event not written", StringComparison.Ordinal));
+    }
+}
