@@ -102,6 +102,30 @@ public class CloudServicesInitTests
     }
 
     [Fact]
+    public void UpdateWithRCValues_PricesRemindersAndDefaultSkin_EachReceiverTakesItsValues()
+    {
+        var fake = new FakeRemoteConfig();
+        const string prices = """{"skinInfoList":[{"price":0},{"price":777}]}""";
+        fake.Active["SkinDefinition"] = prices;
+        fake.Active["IsLocalPushNotification"] = "1";
+        fake.Active["PushNotificationDefinition"] = """{"notificationInfoList":[{"timer":{"seconds":0,"minutes":30,"hours":1},"title":"Back?","body":"Coins wait"}]}""";
+        fake.Active["SetDefaultIndex"] = "2";
+        using var f = new RemoteSceneFixture(fake).Start();
+        f.Manager.PushNotificationHandler!.isLocalNotificationRun = false;
+        using var log = Log.Capture();
+
+        f.RunSetup();
+
+        Assert.Equal(777, f.Manager.ShopHandler!.SkinDefinition!.SkinInfoList[1].Price);
+        Assert.Contains("Skin Definition Price Updated \n" + prices, log.Infos);
+        var reminders = f.Manager.PushNotificationHandler;
+        Assert.True(reminders.IsLocalNotificationRun);
+        var reminder = Assert.Single(reminders.PushNotificationDefinition!.NotificationInfoList);
+        Assert.Equal((5400, "Back?"), (reminder.Seconds, reminder.Title));
+        Assert.Equal(2, f.Player.SkinController!.SetDefaultIndex);
+    }
+
+    [Fact]
     public void UpdateWithRCValues_MalformedJsonTexts_DefinitionsKeptAndThePassGoesOn()
     {
         var fake = new FakeRemoteConfig();
