@@ -14,6 +14,7 @@ internal sealed class TimeState
     public double FixedTime;
     public double Realtime;
     public int FrameCount;
+    public long FixedStepCount;
     public bool InFixedStep;
 
     /// <summary>Advances the frame clocks by <paramref name="realDelta"/> seconds of real time.</summary>

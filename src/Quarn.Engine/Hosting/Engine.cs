@@ -283,6 +283,7 @@ public sealed partial class Engine : IDisposable
     {
         var time = TimeState;
         time.FixedTime += time.FixedDeltaTime;
+        time.FixedStepCount++;
         time.InFixedStep = true;
         try
         {

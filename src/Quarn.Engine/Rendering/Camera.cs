@@ -24,19 +24,35 @@ public sealed partial class Camera : Behaviour
     /// <summary>Cameras with a higher depth draw later (on top).</summary>
     public float depth;
 
-    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    /// <summary>
+    /// The first enabled camera tagged "MainCamera", or null. During a scene load a camera counts
+    /// as soon as it exists and is switched on, before its own OnEnable has run, so components
+    /// that look for it in Awake find it.
+    /// </summary>
     public static Camera? main
     {
         get
         {
-            if (Engine.CurrentOrNull?.GetModule<RenderRegistry>() is not { } reg)
+            var engine = Engine.CurrentOrNull;
+            if (engine is null)
             {
                 return null;
             }
 
-            foreach (var c in reg.cameras)
+            if (engine.GetModule<RenderRegistry>() is { } reg)
             {
-                if (c.CompareTag("MainCamera"))
+                foreach (var c in reg.cameras)
+                {
+                    if (c.CompareTag("MainCamera"))
+                    {
+                        return c;
+                    }
+                }
+            }
+
+            foreach (var c in FindObjectsByType<Camera>())
+            {
+                if (c.enabled && c.CompareTag("MainCamera"))
                 {
                     return c;
                 }

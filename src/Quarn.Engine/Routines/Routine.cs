@@ -27,6 +27,10 @@ public sealed class Routine
     public bool WasStopped { get; internal set; }
 
     internal RoutineWait Wait;
+
+    /// <summary>Frame (-1 inside a physics step) and physics step of the routine's last step.</summary>
+    internal int StepFrame = -1;
+    internal long StepFixed = -1;
     internal double ResumeAt;
     internal int Slot = -1;
 

@@ -99,12 +99,14 @@ internal sealed class RoutineScheduler(TimeState time)
                 continue;
             }
 
+            // A wait never ends in the frame phase (or physics step) that yielded it.
+            var newFrame = r.StepFrame != time.FrameCount;
             var due = r.Wait switch
             {
-                RoutineWait.FixedStep => fixedPhase,
-                RoutineWait.Frame => !fixedPhase,
-                RoutineWait.ScaledSeconds => !fixedPhase && time.Time >= r.ResumeAt,
-                RoutineWait.RealSeconds => !fixedPhase && time.UnscaledTime >= r.ResumeAt,
+                RoutineWait.FixedStep => fixedPhase && r.StepFixed != time.FixedStepCount,
+                RoutineWait.Frame => !fixedPhase && newFrame,
+                RoutineWait.ScaledSeconds => !fixedPhase && newFrame && time.Time >= r.ResumeAt,
+                RoutineWait.RealSeconds => !fixedPhase && newFrame && time.UnscaledTime >= r.ResumeAt,
                 _ => false,
             };
             if (due)
@@ -118,6 +120,10 @@ internal sealed class RoutineScheduler(TimeState time)
 
     private void Step(Routine r)
     {
+        // A step inside a physics step may still resume in this frame's frame phase, which comes
+        // later; a step anywhere else (Start, Update, a click, a frame routine) resumes next frame.
+        r.StepFrame = time.InFixedStep ? -1 : time.FrameCount;
+        r.StepFixed = time.FixedStepCount;
         while (!r.IsDone)
         {
             bool moved;

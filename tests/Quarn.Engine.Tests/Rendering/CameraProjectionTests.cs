@@ -89,6 +89,28 @@ public sealed class CameraProjectionTests : IDisposable
         Assert.Same(plain, Camera.allCameras.Single());
     }
 
+    [Fact]
+    public void Main_DuringSceneLoad_IsFoundInAwakeBeforeTheCameraIsEnabled()
+    {
+        Camera? seen = null;
+        Camera created = null!;
+        host.Engine.Build(() =>
+        {
+            new GameObject("finder").AddComponent<MainCameraFinder>().Found = c => seen = c;
+            var go = new GameObject("cam") { tag = "MainCamera" };
+            created = go.AddComponent<Camera>();
+        });
+
+        Assert.Same(created, seen);
+    }
+
+    private sealed class MainCameraFinder : Behaviour
+    {
+        public Action<Camera?>? Found;
+
+        protected internal override void Awake() => Found?.Invoke(Camera.main);
+    }
+
     private Camera MakeCamera(int width, int height, Vector3 position, Quaternion rotation, float fov = 60)
     {
         if (host.Engine.ScreenState.Width != width || host.Engine.ScreenState.Height != height)

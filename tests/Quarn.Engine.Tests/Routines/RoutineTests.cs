@@ -40,6 +40,23 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void StartedDuringUpdate_NullResumesNextFrame_StartedInPhysicsStep_ResumesThisFrame()
+    {
+        runner.Quiet = true;
+        runner.OnUpdate = () => runner.StartRoutine(Frames("u", 1));
+        host.Step();
+        runner.OnUpdate = null;
+        host.Step();
+        Assert.Equal(["u0@1", "u end@2"], log);
+
+        log.Clear();
+        runner.OnFixed = () => runner.StartRoutine(Frames("f", 1));
+        host.Step();
+        runner.OnFixed = null;
+        Assert.Equal(["f0@3", "f end@3"], log);
+    }
+
+    [Fact]
     public void Nested_RunsInline_OuterResumesInTheFrameTheInnerEnds()
     {
         IEnumerator Outer()
@@ -189,15 +206,22 @@ public sealed class RoutineTests : IDisposable
         public List<string> Log = [];
         public bool Quiet;
         public int FixedSteps;
+        public Action? OnUpdate;
+        public Action? OnFixed;
 
         protected internal override void Update()
         {
+            OnUpdate?.Invoke();
             if (!Quiet)
             {
                 Log.Add($"update@{Time.frameCount}");
             }
         }
 
-        protected internal override void FixedUpdate() => FixedSteps++;
+        protected internal override void FixedUpdate()
+        {
+            FixedSteps++;
+            OnFixed?.Invoke();
+        }
     }
 }

@@ -10,6 +10,11 @@ public class SettingHandlerTests
     public void MusicToggle_PressedThenRestart_StaysOffWithSilentMusicAndTheOffLook()
     {
         using var scene = new GameSceneHost().Load().RunToStageStart();
+
+        // The switches sit folded under the option menu's main button until the menu opens.
+        var menu = scene.UI.optionPanel!.GetComponent<OptionSelection>()!;
+        menu.ToggleMenu();
+        scene.Host.RunSeconds(menu.easeDuration + 0.05f);
         var button = scene.UI.optionPanel!.Find("MusicToggle")!;
         scene.Host.Tap(GameSceneHost.CentreOf(button));
         scene.Host.RunFrames(2);

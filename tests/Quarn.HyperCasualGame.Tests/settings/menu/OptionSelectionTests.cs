@@ -150,7 +150,9 @@ public class OptionSelectionTests
         menu.ToggleMenu();
         scene.Host.RunSeconds(menu.easeDuration + 0.05f);
         scene.Host.Tap(GameSceneHost.CentreOf(menu.transform.Find(Content.GameScene.ShopButtonName)!));
-        scene.Host.RunFrames(2);
+
+        // Press, release (the click opens the shop), then the frame after, which places the marker.
+        scene.Host.RunFrames(3);
 
         var shop = scene.Manager.ShopHandler!.ShopPanelHandler!;
         Assert.True(shop.gameObject.activeInHierarchy);
