@@ -1,7 +1,9 @@
 using Quarn.Engine;
 using Quarn.Engine.Raylib;
+using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Desktop.CommandLine;
 using Quarn.HyperCasualGame.Desktop.Demo;
+using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Desktop;
 
@@ -16,6 +18,7 @@ public static class GameLauncher
         }
 
         using var logFile = UseDataFolder();
+        RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         if (options.Headless)
         {
             return RunHeadless(options);
@@ -30,7 +33,14 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         });
-        return host.Run(engine, e => e.Start(RegisterScenes(options)));
+        return host.Run(engine, e =>
+        {
+            e.Start(RegisterScenes(options));
+            if (options.Autoplay && !options.Demo)
+            {
+                StartBot(e, options.Stages);
+            }
+        });
     }
 
     /// <summary>Registers the scenes with the current engine and returns the build index to start with.</summary>
@@ -50,7 +60,23 @@ public static class GameLauncher
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
         UsePersistentDataPath();
+        if (options.Autoplay && options.Stages > 0 && !options.Demo)
+        {
+            foreach (var result in AutoplayRun.Play(host, options.Stages))
+            {
+                Console.WriteLine(result.ToJsonLine());
+            }
+
+            host.Engine.Quit();
+            return 0;
+        }
+
         host.Engine.Start(RegisterScenes(options));
+        if (options.Autoplay && !options.Demo)
+        {
+            StartBot(host.Engine, 0);
+        }
+
         var frames = options.Frames > 0 ? options.Frames : LaunchCommand.DefaultHeadlessFrames;
         var run = 0;
         while (run < frames && !host.Engine.QuitRequested)
@@ -83,6 +109,28 @@ public static class GameLauncher
             Log.RemoveSink(sink);
             sink.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Lets the bot play; with <paramref name="stages"/> above 0, each finished stage's record is
+    /// printed and the application quits after that many.
+    /// </summary>
+    private static void StartBot(Quarn.Engine.Engine engine, int stages)
+    {
+        var bot = AutoplayBot.Install();
+        if (stages <= 0)
+        {
+            return;
+        }
+
+        bot.StageFinished += result =>
+        {
+            Console.WriteLine(result.ToJsonLine());
+            if (bot.FinishedStages >= stages)
+            {
+                engine.Quit();
+            }
+        };
     }
 
     private static void UsePersistentDataPath() => Application.persistentDataPath = DataPaths.Default;
