@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quarn.Engine;
 
 namespace Quarn.HyperCasualGame.Services.Analytics;
@@ -9,9 +8,9 @@ namespace Quarn.HyperCasualGame.Services.Analytics;
 /// </summary>
 public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
 {
-    public const string DefaultFileName = "analytics.jsonl";
+    public const string DefaultFileName = AnalyticsLineWriter.DefaultFileName;
 
-    private readonly Func<string> pathOf;
+    private readonly AnalyticsLineWriter writer;
     private long sequence;
 
     public JsonLinesProgressionAnalytics()
@@ -22,40 +21,18 @@ public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
     /// <param name="pathOf">The file to append to, asked at every event so a changed data folder is followed.</param>
     public JsonLinesProgressionAnalytics(Func<string> pathOf)
     {
-        this.pathOf = pathOf;
+        writer = new AnalyticsLineWriter(pathOf);
     }
 
     public bool IsInitialized { get; private set; }
 
     public void Initialize() => IsInitialized = true;
 
-    public void SendProgressionEvent(ProgressionStatus status, string label)
+    public void SendProgressionEvent(ProgressionStatus status, string label) => writer.Append(new Dictionary<string, object?>
     {
-        var isRunning = Quarn.Engine.Engine.CurrentOrNull is not null;
-        var line = JsonSerializer.Serialize(new
-        {
-            type = "progression",
-            status = status.ToString().ToLowerInvariant(),
-            label,
-            sequence = ++sequence,
-            frame = isRunning ? Time.frameCount : 0,
-            realtime = isRunning ? Math.Round(Time.realtimeSinceStartupAsDouble, 3) : 0d,
-        });
-
-        try
-        {
-            var path = pathOf();
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.AppendAllText(path, line + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"Analytics event not written: {e.Message}");
-        }
-    }
+        ["type"] = "progression",
+        ["status"] = status.ToString().ToLowerInvariant(),
+        ["label"] = label,
+        ["sequence"] = ++sequence,
+    });
 }

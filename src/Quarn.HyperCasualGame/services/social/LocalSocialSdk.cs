@@ -1,5 +1,5 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame.Services.Analytics.Cloud;
+using Quarn.HyperCasualGame.Services.Analytics;
 using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Services.Social;

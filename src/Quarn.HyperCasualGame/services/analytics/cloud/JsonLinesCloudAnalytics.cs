@@ -1,3 +1,5 @@
+using Quarn.HyperCasualGame.Services.Analytics;
+
 namespace Quarn.HyperCasualGame.Services.Analytics.Cloud;
 
 /// <summary>

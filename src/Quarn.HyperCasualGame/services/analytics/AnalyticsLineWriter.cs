@@ -1,19 +1,23 @@
 using System.Text.Json;
 using Quarn.Engine;
 
-namespace Quarn.HyperCasualGame.Services.Analytics.Cloud;
+namespace Quarn.HyperCasualGame.Services.Analytics;
 
 /// <summary>
-/// Appends one event as a JSON line to the analytics file the progression events go to, stamped
-/// with the frame and real time when an engine runs. A write that fails is logged and the event dropped.
+/// Appends one event as a JSON line to the analytics file (<c>analytics.jsonl</c> in the data
+/// folder unless told otherwise), stamped with the frame and real time when an engine runs.
+/// Progression and cloud analytics share the file. A write that fails is logged and the event dropped.
 /// </summary>
 internal sealed class AnalyticsLineWriter(Func<string> pathOf)
 {
     private readonly object gate = new();
 
+    public const string DefaultFileName = "analytics.jsonl";
+
+    /// <summary>The analytics file in <paramref name="folder"/>; null follows the data folder at every write.</summary>
     public static AnalyticsLineWriter InFolder(string? folder) => new(() => folder is null
-        ? DataPaths.File(JsonLinesProgressionAnalytics.DefaultFileName)
-        : Path.Combine(folder, JsonLinesProgressionAnalytics.DefaultFileName));
+        ? DataPaths.File(DefaultFileName)
+        : Path.Combine(folder, DefaultFileName));
 
     public void Append(Dictionary<string, object?> fields)
     {
