@@ -3,82 +3,18 @@ using Jitter2.Collision.Shapes;
 
 namespace Quarn.Engine;
 
-/// <summary>
-/// A capsule given by its centre, radius, full height (caps included) and axis direction
-/// (0 = x, 1 = y, 2 = z) in the object's local space.
-/// </summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule whose full height includes the caps; see <see cref="AxialCollider"/>.</summary>
+public sealed class CapsuleCollider : AxialCollider
 {
-    private Vector3 centerValue;
-    private float radiusValue = 0.5f;
-    private float heightValue = 2f;
-    private int directionValue = 1;
-
-    public Vector3 center
+    public CapsuleCollider()
+        : base(2f)
     {
-        get => centerValue;
-        set
-        {
-            if (centerValue != value)
-            {
-                centerValue = value;
-                GeometryChanged();
-            }
-        }
     }
-
-    public float radius
-    {
-        get => radiusValue;
-        set
-        {
-            if (radiusValue != value)
-            {
-                radiusValue = value;
-                GeometryChanged();
-            }
-        }
-    }
-
-    public float height
-    {
-        get => heightValue;
-        set
-        {
-            if (heightValue != value)
-            {
-                heightValue = value;
-                GeometryChanged();
-            }
-        }
-    }
-
-    /// <summary>Axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
-    public int direction
-    {
-        get => directionValue;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 2);
-            if (directionValue != value)
-            {
-                directionValue = value;
-                GeometryChanged();
-            }
-        }
-    }
-
-    internal override Vector3 LocalCenter => centerValue;
-
-    internal override Quaternion AxisRotation => DirectionRotation(directionValue);
 
     /// <summary>x: radius, y: length of the straight part between the caps.</summary>
     internal override Vector3 Dimensions(Vector3 lossyScale)
     {
-        var (along, across) = AxisScale(lossyScale, directionValue);
-        var r = Math.Max(MathF.Abs(radiusValue) * across, MinSize);
-        var h = MathF.Abs(heightValue) * along;
+        var (r, h) = ScaledSize(lossyScale);
         return new Vector3(r, Math.Max(h - (2f * r), MinSize), 0f);
     }
 
