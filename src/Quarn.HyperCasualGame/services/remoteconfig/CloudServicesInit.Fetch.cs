@@ -49,7 +49,11 @@ public sealed partial class CloudServicesInit
                         break;
                     case FetchFailureReason.Error:
                         Log.Info("Fetch failed for unknown reason");
-                        if (failure is RemoteConfigFetchException e)
+                        if (failure is RemoteConfigFetchException { NoSource: true } unset)
+                        {
+                            Log.Info("Remote configuration is off: " + unset.Message);
+                        }
+                        else if (failure is RemoteConfigFetchException e)
                         {
                             Log.Error("Remote configuration fetch failed: " + e.Message);
                         }

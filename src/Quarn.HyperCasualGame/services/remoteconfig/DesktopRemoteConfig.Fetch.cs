@@ -62,7 +62,7 @@ public sealed partial class DesktopRemoteConfig
         {
             if (source is null)
             {
-                throw new RemoteConfigFetchException(FetchFailureReason.Error, sourceError ?? "no remote configuration source");
+                throw new RemoteConfigFetchException(FetchFailureReason.Error, sourceError ?? "no remote configuration source", noSource: options.RemoteConfigSource is null);
             }
 
             var bytes = await RemoteValuesReader.ReadAsync(source, http.Value, options.MaxResponseBytes, options.FetchTimeout, disposal.Token).ConfigureAwait(false);

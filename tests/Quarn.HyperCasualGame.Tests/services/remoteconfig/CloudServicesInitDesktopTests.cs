@@ -45,6 +45,19 @@ public class CloudServicesInitDesktopTests
     }
 
     [Fact]
+    public void SetupRemoteConfig_NoSourceConfigured_SaysRemoteValuesAreOffWithoutAnError()
+    {
+        using var f = new RemoteSceneFixture(options: new RemoteServicesOptions()).Start();
+        using var log = Log.Capture();
+
+        f.RunSetup();
+
+        Assert.Contains("Fetch failed for unknown reason", log.Infos);
+        Assert.Contains(log.Infos, l => l.StartsWith("Remote configuration is off: no remote configuration source is set", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void SetupRemoteConfig_MoreSceneStartsThanTheThrottleAllows_FetchThrottledAndOldValuesStay()
     {
         using var server = new LoopbackServer { Body = """{ "VerticalForce": "2" }""" };
