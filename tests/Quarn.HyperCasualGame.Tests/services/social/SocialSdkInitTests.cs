@@ -110,7 +110,7 @@ public sealed class SocialSdkInitTests : IDisposable
             Inits++;
             var fail = FailNextInit;
             FailNextInit = false;
-            Quarn.HyperCasualGame.Services.RemoteConfig.MainThreadDispatcher.ForCurrentEngine().Post(() =>
+            MainThreadDispatcher.ForCurrentEngine().Post(() =>
             {
                 IsInitialized = !fail;
                 onInitComplete();

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
-using Quarn.Engine;
 
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.Engine;
 
 /// <summary>
 /// Runs actions posted from any thread on the main thread, at the start of the next frame, in the
@@ -13,7 +12,7 @@ public sealed class MainThreadDispatcher : EngineModule
     private readonly ConcurrentQueue<Action> queue = new();
 
     /// <summary>The dispatcher of the engine running on this thread; call on the main thread.</summary>
-    public static MainThreadDispatcher ForCurrentEngine() => Quarn.Engine.Engine.Current.GetOrAddModule<MainThreadDispatcher>();
+    public static MainThreadDispatcher ForCurrentEngine() => Engine.Current.GetOrAddModule<MainThreadDispatcher>();
 
     public void Post(Action action)
     {
@@ -22,7 +21,7 @@ public sealed class MainThreadDispatcher : EngineModule
     }
 
     /// <summary>Runs what was queued when the frame began; actions they post wait for the next frame.</summary>
-    protected override void OnFrameStart()
+    protected internal override void OnFrameStart()
     {
         for (var count = queue.Count; count > 0 && queue.TryDequeue(out var action); count--)
         {
