@@ -68,7 +68,7 @@ internal static class Shaders
             float nl = dot(n, l);
             float diff = max(nl, 0.0) * 0.8 + (nl * 0.5 + 0.5) * 0.2;
             vec4 base = colDiffuse;
-            float spec = 0.0;
+            float specular = 0.0;
             float rim = 0.0;
             if (mode == 2) {
                 float r = vUv.x;
@@ -79,14 +79,14 @@ internal static class Shaders
                 float shade = 1.0 + 0.22 * ring - 0.18 * groove - 0.25 * bevel;
                 shade = mix(shade, 0.82, edge);
                 base.rgb *= shade;
-                spec = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * (0.55 + 0.35 * ring);
+                specular = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * (0.55 + 0.35 * ring);
                 rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.35;
             } else {
                 base *= texture(texture0, vUv);
-                spec = pow(max(dot(reflect(-l, n), v), 0.0), 16.0) * 0.12;
+                specular = pow(max(dot(reflect(-l, n), v), 0.0), 16.0) * 0.12;
                 rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.12;
             }
-            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * spec + vec3(rim);
+            vec3 lit = base.rgb * (ambient + lightColor * diff) + lightColor * specular + vec3(rim);
             finalColor = vec4(lit, base.a);
         }
         """;
