@@ -8,50 +8,22 @@ namespace Quarn.Engine;
 /// </summary>
 public abstract class AxialCollider : Collider
 {
-    private Vector3 centerValue;
     private float radiusValue = 0.5f;
     private float heightValue;
     private int directionValue = 1;
 
     protected AxialCollider(float defaultHeight) => heightValue = defaultHeight;
 
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            if (centerValue != value)
-            {
-                centerValue = value;
-                GeometryChanged();
-            }
-        }
-    }
-
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            if (radiusValue != value)
-            {
-                radiusValue = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref radiusValue, value);
     }
 
     public float height
     {
         get => heightValue;
-        set
-        {
-            if (heightValue != value)
-            {
-                heightValue = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref heightValue, value);
     }
 
     /// <summary>Axis of the shape: 0 = x, 1 = y, 2 = z.</summary>
@@ -62,15 +34,9 @@ public abstract class AxialCollider : Collider
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 2);
-            if (directionValue != value)
-            {
-                directionValue = value;
-                GeometryChanged();
-            }
+            SetGeometry(ref directionValue, value);
         }
     }
-
-    internal override Vector3 LocalCenter => centerValue;
 
     internal override Quaternion AxisRotation => DirectionRotation(directionValue);
 

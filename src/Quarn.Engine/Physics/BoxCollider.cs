@@ -6,36 +6,13 @@ namespace Quarn.Engine;
 /// <summary>A box given by its centre and full size in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 centerValue;
     private Vector3 sizeValue = Vector3.One;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            if (centerValue != value)
-            {
-                centerValue = value;
-                GeometryChanged();
-            }
-        }
-    }
 
     public Vector3 size
     {
         get => sizeValue;
-        set
-        {
-            if (sizeValue != value)
-            {
-                sizeValue = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref sizeValue, value);
     }
-
-    internal override Vector3 LocalCenter => centerValue;
 
     internal override Vector3 Dimensions(Vector3 lossyScale) => Vector3.Max(Vector3.Abs(sizeValue * lossyScale), new Vector3(MinSize));
 

@@ -12,6 +12,7 @@ namespace Quarn.Engine;
 public abstract class Collider : Behaviour
 {
     private bool isTriggerFlag;
+    private Vector3 centerValue;
     private PhysicsMaterial? materialRef;
 
     [NonSerialized]
@@ -39,14 +40,14 @@ public abstract class Collider : Behaviour
     public bool isTrigger
     {
         get => isTriggerFlag;
-        set
-        {
-            if (isTriggerFlag != value)
-            {
-                isTriggerFlag = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref isTriggerFlag, value);
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
+        set => SetGeometry(ref centerValue, value);
     }
 
     /// <summary>The surface material, shared by reference; null uses <see cref="PhysicsMaterial.Default"/>.</summary>
@@ -84,7 +85,7 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial Material => materialRef ?? PhysicsMaterial.Default;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    internal Vector3 LocalCenter => centerValue;
 
     /// <summary>Turns the solver's shape axis (local y) onto the collider's axis.</summary>
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
@@ -120,6 +121,16 @@ public abstract class Collider : Behaviour
 
     /// <summary>Called by subclasses when a size, centre or axis changes.</summary>
     protected void GeometryChanged() => module?.MarkShapesDirty(this);
+
+    /// <summary>Stores a shape setting and rebuilds the shape when it changed.</summary>
+    private protected void SetGeometry<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GeometryChanged();
+        }
+    }
 
     internal Rigidbody? FindRigidbody()
     {

@@ -6,36 +6,13 @@ namespace Quarn.Engine;
 /// <summary>A sphere given by its centre and radius in the object's local space (scaled by the largest axis).</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 centerValue;
     private float radiusValue = 0.5f;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            if (centerValue != value)
-            {
-                centerValue = value;
-                GeometryChanged();
-            }
-        }
-    }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            if (radiusValue != value)
-            {
-                radiusValue = value;
-                GeometryChanged();
-            }
-        }
+        set => SetGeometry(ref radiusValue, value);
     }
-
-    internal override Vector3 LocalCenter => centerValue;
 
     internal override Vector3 Dimensions(Vector3 lossyScale)
     {
