@@ -16,7 +16,8 @@ internal static partial class CollidableTemplates
 
     /// <summary>
     /// A gate spanning the course: a translucent trigger panel carrying the gate component, a
-    /// frame, and the label above. Passing it switches the whole gate (the root) off.
+    /// frame, and the label in the middle of the panel, where a gate close behind cannot cover it.
+    /// Passing it switches the whole gate (the root) off.
     /// </summary>
     private static GameObject BuildGate(ArithmeticOperator op, int factor)
     {
@@ -43,11 +44,11 @@ internal static partial class CollidableTemplates
         Visual("Beam", root.transform, Mesh.CreateBox(width + 0.3f, 0.18f, 0.22f), frame, new Vector3(0f, height + 0.3f, 0f));
 
         var label = new GameObject("Label", root.transform);
-        label.transform.localPosition = new Vector3(0f, height + 1.05f, 0f);
+        label.transform.localPosition = new Vector3(0f, height * 0.5f, -0.1f);
         var text = label.AddComponent<TextMesh>();
         text.text = (isDivision ? "÷" : "x") + factor.ToString(CultureInfo.InvariantCulture);
         text.fontSize = 96;
-        text.characterSize = 0.9f;
+        text.characterSize = 1.1f;
         text.color = Color.white;
         text.outlineWidth = 0.08f;
         text.outlineColor = frame.color;

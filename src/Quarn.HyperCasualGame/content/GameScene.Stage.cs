@@ -9,7 +9,7 @@ public static partial class GameScene
     /// <summary>Gold-coin looks per template; one per skin of the shop.</summary>
     private const int GoldCoinVariants = 10;
 
-    private static readonly Color WaterColor = new(0.18f, 0.5f, 0.95f, 0.55f);
+    private static readonly Color WaterColor = new(0.10f, 0.28f, 0.66f);
 
     static partial void BuildStage(SceneContext ctx)
     {
@@ -47,7 +47,7 @@ public static partial class GameScene
         surface.transform.localPosition = new Vector3(0f, 1f, 0f);
         var rend = surface.AddComponent<MeshRenderer>();
         rend.mesh = Mesh.CreatePlane(60f, 1000f, 1, 1);
-        rend.sharedMaterial = new Material(ShaderKind.Lit) { color = WaterColor, surface = SurfaceType.Transparent };
+        rend.sharedMaterial = new Material(ShaderKind.Lit) { color = WaterColor };
         ctx.Named["Water"] = water;
     }
 }
