@@ -29,11 +29,12 @@ public static class ChipLooks
         var look = new GameObject($"Tier {tier}", parent);
         look.SetActive(tier == 0);
         var shine = Math.Min(tier, TierCount - 1) / (float)(TierCount - 1);
-        var body = Lerp(Darken(palette.Body, 0.82f), Lighten(palette.Body, 0.18f), shine);
+        var body = Lerp(Darken(palette.Body, 0.82f), Lighten(palette.Body, 0.08f), shine);
         Disc(look.transform, "Body", ChipMesh, tier == 0 ? ShaderKind.Lit : ShaderKind.Coin, body);
         if (tier >= 2)
         {
-            Disc(look.transform, "Emblem", EmblemMesh, ShaderKind.Coin, palette.Emblem);
+            // Flat shading keeps the emblem saturated behind the white count; the coin shader's glare washes it out.
+            Disc(look.transform, "Emblem", EmblemMesh, ShaderKind.Lit, Darken(palette.Emblem, 0.88f));
         }
 
         if (tier >= 3)

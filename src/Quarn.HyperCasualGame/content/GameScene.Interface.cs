@@ -60,20 +60,21 @@ public static partial class GameScene
         return Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f);
     }
 
+    /// <summary>The start hint along the bottom edge, under the chip, so the course ahead stays in view.</summary>
     private static Transform BuildGuidePanel(Transform parent)
     {
-        var panel = Ui.Rect("GuidePanel", parent, Middle, new Vector2(0f, 260f), new Vector2(900f, 360f));
-        var hand = Ui.Rect("Tap", panel.transform, Top, new Vector2(0f, -20f), new Vector2(150f, 150f), Top);
+        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, 50f), new Vector2(900f, 210f), Bottom);
+        var hand = Ui.Rect("Tap", panel.transform, Top, new Vector2(-290f, -10f), new Vector2(120f, 120f), Top);
         Ui.Image(hand, Sprite.Ring(0.22f), Color.white);
-        var dot = Ui.Rect("Dot", hand.transform, Middle, Vector2.Zero, new Vector2(60f, 60f));
+        var dot = Ui.Rect("Dot", hand.transform, Middle, Vector2.Zero, new Vector2(48f, 48f));
         Ui.Image(dot, Sprite.Get(SpriteShape.Circle), Ui.Gold);
         hand.gameObject.AddComponent<UIPulse>().amplitude = 0.12f;
 
-        var title = Ui.Rect("Title", panel.transform, Top, new Vector2(0f, -190f), new Vector2(900f, 110f), Top);
-        Ui.Label(title, "Tap to hop", 104f, Color.white, outline: 0.1f);
+        var title = Ui.Rect("Title", panel.transform, Top, new Vector2(70f, -10f), new Vector2(600f, 120f), Top);
+        Ui.Label(title, "Tap to hop", 96f, Color.white, outline: 0.1f);
         title.gameObject.AddComponent<UIPulse>();
-        var hint = Ui.Rect("Hint", panel.transform, Top, new Vector2(0f, -300f), new Vector2(900f, 60f), Top);
-        Ui.Label(hint, "Grab coins, pick the best gates", 48f, new Color(1f, 1f, 1f, 0.92f), outline: 0.08f);
+        var hint = Ui.Rect("Hint", panel.transform, Top, new Vector2(0f, -140f), new Vector2(900f, 60f), Top);
+        Ui.Label(hint, "Grab coins, pick the best gates", 46f, Color.white, outline: 0.1f);
         panel.gameObject.SetActive(false);
         return panel.transform;
     }
