@@ -141,8 +141,8 @@ public static partial class GameScene
         button.onClick.AddListener(shopPanel.TryBuy);
         var cart = Ui.Rect("Cart", rect.transform, new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(78f, 78f));
         Ui.Image(cart, Sprite.Get(SpriteShape.Cart), Color.white);
-        var price = Ui.Rect("Price", rect.transform, Middle, new Vector2(40f, 0f), new Vector2(340f, 120f));
-        Ui.Label(price, "", 70f, Color.white, outline: 0.08f);
+        var price = Ui.Rect("Price", rect.transform, Middle, new Vector2(55f, 0f), new Vector2(330f, 120f));
+        Ui.Label(price, "", 60f, Color.white, outline: 0.08f);
         return button;
     }
 }
