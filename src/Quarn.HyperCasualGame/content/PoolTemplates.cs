@@ -40,15 +40,31 @@ public static class PoolTemplates
 
     public static GameObject SkullEffect() => Burst("Skull Effect", 0.8f, 50, new Color(0.75f, 0.25f, 0.95f), new Color(0.15f, 0.05f, 0.2f, 0f), 4.5f, 0.28f, 0.9f);
 
-    /// <summary>A coin thrown out by a gate or the debug burst; it goes back to its pool after a few seconds.</summary>
+    /// <summary>
+    /// Mass of a gate's coin. The gates and the debug burst push their coins with a force of about
+    /// 1000 for one physics step; at this mass that throws a coin out at about 9 units per second.
+    /// </summary>
+    public const float SpawnableCoinMass = 3f;
+
+    /// <summary>
+    /// A gate's coin: thrown out of the chip at a divide gate or by the debug burst, or flown into the
+    /// chip at a multiply gate (its mover is switched off until a gate sets the target). It goes back
+    /// to its pool after a few seconds.
+    /// </summary>
     public static GameObject SpawnableCoin()
     {
         var root = LooseCoin("Spawnable Coin");
+        root.GetComponent<Rigidbody>()!.mass = SpawnableCoinMass;
         root.AddComponent<DisableAfterDuration>().duration = 3f;
+        root.AddComponent<MoveTowardsTarget>().enabled = false;
         return root;
     }
 
-    /// <summary>A coin poured onto the pusher table: counted by its tag, its first child holds one look per skin.</summary>
+    /// <summary>
+    /// A coin poured onto the pusher table: counted by its tag, its first child holds one look per
+    /// skin. It never moves upward, so a shoved heap slides forward over the edge instead of bouncing
+    /// and climbing onto itself.
+    /// </summary>
     public static GameObject EndCoin()
     {
         var root = GameObject.CreateTemplate("End Coin");
@@ -64,7 +80,7 @@ public static class PoolTemplates
         var col = root.AddComponent<CylinderCollider>();
         col.radius = 0.32f;
         col.height = 0.08f;
-        root.AddComponent<SpawnableObject>();
+        root.AddComponent<StopFalling>();
         return root;
     }
 
