@@ -1,4 +1,6 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Minigame;
+using Quarn.HyperCasualGame.UI;
 
 namespace Quarn.HyperCasualGame.Autoplay;
 
@@ -7,7 +9,8 @@ public sealed partial class AutoplayBot
     private const float ButtonRetrySeconds = 0.5f;
 
     // Without a finale or a screen to press, the bot moves the game on itself after these waits.
-    private const float GoalFallbackSeconds = 15f;
+    // The finale itself takes about 14 s.
+    private const float GoalFallbackSeconds = 25f;
     private const float ScreenFallbackSeconds = 6f;
 
     private int stageStartFrame;
@@ -17,13 +20,26 @@ public sealed partial class AutoplayBot
     private float stateSince;
     private float lastButtonTap;
 
-    /// <summary>Stages recorded since the bot was installed.</summary>
+    // The record of the stage that has ended, completed while its screens run and raised once the next stage has loaded.
+    private AutoplayStageResult? pending;
+    private int goalStages;
+    private bool isRouletteTaken;
+
+    /// <summary>Stages whose record has been raised since the bot was installed.</summary>
     public int FinishedStages { get; private set; }
 
     private void OnSceneLoaded(Scene scene) => BeginStage();
 
     private void BeginStage()
     {
+        if (pending is not null)
+        {
+            var result = pending;
+            pending = null;
+            FinishedStages++;
+            StageFinished?.Invoke(result);
+        }
+
         stageStartFrame = Time.frameCount;
         stageStartTime = Time.time;
         isRecorded = false;
@@ -44,6 +60,11 @@ public sealed partial class AutoplayBot
         {
             watchedState = gm.GameState;
             stateSince = Time.time;
+        }
+
+        if (pending is not null)
+        {
+            Settle(gm);
         }
 
         if (!isRecorded)
@@ -73,15 +94,35 @@ public sealed partial class AutoplayBot
     private void Record(GameManager gm, string outcome)
     {
         isRecorded = true;
-        FinishedStages++;
-        var result = new AutoplayStageResult(
+        if (outcome == AutoplayStageResult.Goal)
+        {
+            isRouletteTaken = goalStages % 2 == 1;
+            goalStages++;
+        }
+
+        pending = new AutoplayStageResult(
             gm.Stage + 1,
             EntryPlayed(gm),
             outcome,
             gm.Player1?.CoinCollected ?? 0,
             Time.frameCount - stageStartFrame,
-            Time.time - stageStartTime);
-        StageFinished?.Invoke(result);
+            Time.time - stageStartTime,
+            0,
+            1,
+            gm.Gold);
+    }
+
+    /// <summary>Follows the ended stage's pay-out: the count the result screen offered, the roulette's multiplier and the gold.</summary>
+    private void Settle(GameManager gm)
+    {
+        var record = pending!;
+        var roulette = gm.UIHandler?.MinigameRouletteStop;
+        if (record.ReachedGoal && gm.GameState == GameState.Result && IsAlive(roulette))
+        {
+            record = record with { Counted = roulette.CurrentCoin, Multiplier = roulette.IsPressedReward ? roulette.Multiplier : 1 };
+        }
+
+        pending = record with { Gold = gm.Gold };
     }
 
     /// <summary>The layout index the game manager chose for this stage.</summary>
@@ -105,7 +146,7 @@ public sealed partial class AutoplayBot
     /// <summary>Presses the result screen's collect button or the game-over screen's restart button.</summary>
     private void MoveOn(GameManager gm)
     {
-        var button = gm.GameState == GameState.Result ? CollectButton(gm) : RestartButton(gm);
+        var button = gm.GameState != GameState.Result ? RestartButton(gm) : isRouletteTaken ? RewardButton(gm) : CollectButton(gm);
         if (button is not null && Time.time - lastButtonTap > ButtonRetrySeconds)
         {
             lastButtonTap = Time.time;
@@ -136,6 +177,27 @@ public sealed partial class AutoplayBot
         var holder = gm.UIHandler?.NormalButtonFlowOfCoins;
         var button = holder is null ? null : holder.GetComponentInChildren<Button>();
         return button is { interactable: true } && button.gameObject.activeInHierarchy ? button : null;
+    }
+
+    /// <summary>The roulette's button: the one on the roulette's panel that is not the plain collect button.</summary>
+    private static Button? RewardButton(GameManager gm)
+    {
+        var roulette = gm.UIHandler?.MinigameRouletteStop;
+        var panel = roulette is null ? null : roulette.transform.parent;
+        if (panel is null || !panel.gameObject.activeInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var button in panel.GetComponentsInChildren<Button>())
+        {
+            if (button.interactable && button.gameObject.activeInHierarchy && button.GetComponent<NormalButton_FlowOfCoins>() is null)
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 
     private static Button? RestartButton(GameManager gm)

@@ -9,7 +9,8 @@ namespace Quarn.HyperCasualGame.Autoplay;
 /// Plays the game by pressing like a player. It feeds the engine's input itself, looks ahead
 /// along the course, and taps whenever a tap keeps the chip's path clearer of obstacles, pits
 /// and bad gates than not tapping would; it stays low through good gates. It survives scene
-/// loads, records how every stage ends and moves on through the result and game-over screens.
+/// loads, records how every stage ends and moves on through the result and game-over screens,
+/// taking the coins plainly and through the roulette by turns.
 /// </summary>
 public sealed partial class AutoplayBot : Behaviour
 {
@@ -26,7 +27,7 @@ public sealed partial class AutoplayBot : Behaviour
     private int stalledFrames;
     private float stallZ;
 
-    /// <summary>Raised when a stage has ended, with its record.</summary>
+    /// <summary>Raised with a stage's record once the stage after it has loaded, so the record includes the pay-out.</summary>
     public event Action<AutoplayStageResult>? StageFinished;
 
     /// <summary>Most frames the bot gives one stage before it records a time-out and restarts it.</summary>

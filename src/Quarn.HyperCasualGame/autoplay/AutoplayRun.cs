@@ -11,7 +11,7 @@ public static class AutoplayRun
 
     /// <summary>
     /// Loads the game scene on <paramref name="host"/>, installs the bot and plays until
-    /// <paramref name="stages"/> stages have ended, yielding each stage's record as it ends.
+    /// <paramref name="stages"/> stages have ended, yielding each stage's record once the stage after it has loaded.
     /// </summary>
     public static IEnumerable<AutoplayStageResult> Play(HeadlessHost host, int stages)
     {

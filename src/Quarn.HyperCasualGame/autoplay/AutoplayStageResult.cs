@@ -2,14 +2,17 @@ using System.Globalization;
 
 namespace Quarn.HyperCasualGame.Autoplay;
 
-/// <summary>How one stage played by the bot ended.</summary>
+/// <summary>How one stage played by the bot ended, and what it paid.</summary>
 /// <param name="Stage">1-based stage number.</param>
 /// <param name="Entry">Index of the layout played in the stage set.</param>
 /// <param name="Outcome">"goal", "gameover", or "timeout" when the chip made no end within the bot's frame cap.</param>
 /// <param name="Coins">The chip's coin count at the end.</param>
 /// <param name="Frames">Frames from the stage's scene load to its end.</param>
 /// <param name="Seconds">Game seconds from the stage's scene load to its end.</param>
-public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds)
+/// <param name="Counted">Coins counted at the goal, which the result screen offered; 0 when the goal was not reached.</param>
+/// <param name="Multiplier">The roulette's multiplier when the bot took the roulette, otherwise 1.</param>
+/// <param name="Gold">The player's gold once the stage was over.</param>
+public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold)
 {
     public const string Goal = "goal";
     public const string GameOver = "gameover";
@@ -17,8 +20,8 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
 
     public bool ReachedGoal => Outcome == Goal;
 
-    /// <summary>One line of JSON: {"stage":..,"entry":..,"outcome":..,"coins":..,"frames":..,"seconds":..}.</summary>
+    /// <summary>One line of JSON with the fields in declaration order, keys in lower case.</summary>
     public string ToJsonLine() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###}}}");
+        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}}}");
 }

@@ -20,6 +20,7 @@ public sealed class RouletteStop : Behaviour
     internal TextLabel? goldLabel;
     private int currentCoin;
     private int totalCoin;
+    private int multiplier = 1;
     private RadialMultiplierLength? radialMultiplierLength;
     private RoutineRun? cr;
     private bool isMissingSegmentsReported;
@@ -31,6 +32,12 @@ public sealed class RouletteStop : Behaviour
     public bool IsPressedReward { get; private set; }
 
     internal int TotalCoin => totalCoin;
+
+    /// <summary>The coins the result screen opened with.</summary>
+    internal int CurrentCoin => currentCoin;
+
+    /// <summary>The multiplier under the needle when the total was last worked out.</summary>
+    internal int Multiplier => multiplier;
 
     /// <summary>Stores the counted coins and starts the swing from the start side.</summary>
     public void Initialize(int currentCoin)
@@ -104,8 +111,8 @@ public sealed class RouletteStop : Behaviour
             return;
         }
 
-        var m = radialMultiplierLength.GetMultiplication(GetCurrentRadialValue());
-        totalCoin = m * currentCoin;
+        multiplier = radialMultiplierLength.GetMultiplication(GetCurrentRadialValue());
+        totalCoin = multiplier * currentCoin;
         if (goldLabel is not null)
         {
             goldLabel.text = totalCoin.ToString(CultureInfo.InvariantCulture);

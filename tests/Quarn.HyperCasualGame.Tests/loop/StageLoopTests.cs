@@ -1,5 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Autoplay;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Tests.Goal;
 
 namespace Quarn.HyperCasualGame.Tests.Loop;
@@ -7,7 +8,7 @@ namespace Quarn.HyperCasualGame.Tests.Loop;
 public class StageLoopTests
 {
     [SkippableFact]
-    public void Play_ThreeStagesWithTheBot_GoldGrowsStageIsStoredAndEachStageReloads()
+    public void Play_ThreeStagesWithTheBot_GoldGrowsByEachPayOutStageIsStoredAndEachStageReloads()
     {
         GoalScene.ResetStatics();
         using var prefs = Preferences.Use(new MemoryPreferenceStore());
@@ -19,11 +20,23 @@ public class StageLoopTests
         {
             var results = AutoplayRun.Play(test.Host, 3).ToList();
             Skip.If(results.Any(r => !r.ReachedGoal), "the bot did not reach the goal of every stage: " + string.Join(" ", results.Select(r => r.ToJsonLine())));
-            test.Host.RunUntil(() => Preferences.GetInt(GameManager.StageKey) >= 3, 60 * 60, "third stage saved");
 
+            Assert.Equal([1, 2, 3], results.Select(r => r.Stage));
+            var gold = 0;
+            foreach (var r in results)
+            {
+                Assert.True(r.Counted >= 0, r.ToJsonLine());
+                Assert.Equal(gold + (r.Counted * r.Multiplier), r.Gold);
+                gold = r.Gold;
+            }
+
+            Assert.Equal(1, results[0].Multiplier);
+            Assert.Contains(results[1].Multiplier, ResultScreen.Segments.Select(s => s.Multiplier));
+            Assert.Equal(1, results[2].Multiplier);
+            Assert.True(gold > 0, "no gold after three stages");
             Assert.Equal(3, Preferences.GetInt(GameManager.StageKey));
-            Assert.True(Preferences.GetInt(GameManager.GoldKey) > 0);
-            Assert.True(loads >= 3);
+            Assert.Equal(gold, Preferences.GetInt(GameManager.GoldKey));
+            Assert.Equal(4, loads);
         }
         finally
         {

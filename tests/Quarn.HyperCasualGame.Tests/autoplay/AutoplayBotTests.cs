@@ -1,0 +1,38 @@
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Autoplay;
+using Quarn.HyperCasualGame.Tests.Game;
+
+namespace Quarn.HyperCasualGame.Tests.Autoplay;
+
+public sealed class AutoplayBotTests
+{
+    [Fact]
+    public void StageFinished_GameOver_RaisedAfterTheReloadWithNothingCountedAndGoldUnchanged()
+    {
+        using var scene = new GameSceneHost();
+        Preferences.SetInt(GameManager.GoldKey, 70);
+        scene.Load().RunToStageStart();
+        var bot = AutoplayBot.Install();
+        var results = new List<AutoplayStageResult>();
+        var loadsAtRaise = -1;
+        bot.StageFinished += r =>
+        {
+            results.Add(r);
+            loadsAtRaise = scene.SceneLoads;
+        };
+        var loadsBefore = scene.SceneLoads;
+
+        scene.Manager.GameOver();
+        scene.Host.RunUntil(() => scene.Manager.GameState == GameState.GameOver, 10, "game over");
+        scene.Host.RunFrames(60);
+        Assert.Empty(results);
+        scene.Host.RunUntil(() => results.Count > 0, 60 * 20, "the record");
+
+        var result = Assert.Single(results);
+        Assert.Equal(loadsBefore + 1, loadsAtRaise);
+        Assert.Equal(AutoplayStageResult.GameOver, result.Outcome);
+        Assert.Equal((0, 1, 70), (result.Counted, result.Multiplier, result.Gold));
+        Assert.EndsWith(",\"counted\":0,\"multiplier\":1,\"gold\":70}", result.ToJsonLine(), StringComparison.Ordinal);
+        Assert.Equal(1, bot.FinishedStages);
+    }
+}
