@@ -8,7 +8,8 @@ namespace Quarn.Benchmarks;
 /// <summary>
 /// The goal finale of the real game scene on the headless host: N coins poured onto the pusher
 /// table, made light, then shoved by the pusher. Prints the median cost of a game frame during the
-/// push and the median share of it spent in the fixed-step phase (physics and its hooks).
+/// push, the median share of it spent in the fixed-step phase (physics and its hooks), the solver's
+/// narrow-phase and solve times and its active contacts.
 /// </summary>
 public sealed class FinaleBenchmark : IBenchmark
 {
@@ -23,14 +24,14 @@ public sealed class FinaleBenchmark : IBenchmark
         var sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [250, 1000, 2000];
         foreach (var n in sizes)
         {
-            var (frame, physics, counted) = RunFinale(n);
-            Console.WriteLine($"finale coins={n} frame_ms={frame:F3} physics_ms={physics:F3} counted={counted}");
+            var r = RunFinale(n);
+            Console.WriteLine($"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} counted={r.Counted}");
         }
 
         return 0;
     }
 
-    private static (double FrameMs, double PhysicsMs, int Counted) RunFinale(int coins)
+    private static Result RunFinale(int coins)
     {
         Preferences.Use(new MemoryPreferenceStore());
         using var host = new HeadlessHost();
@@ -60,8 +61,18 @@ public sealed class FinaleBenchmark : IBenchmark
             }
         }
 
-        return (Measure.Median(frames), physics.Count == 0 ? 0 : Measure.Median([.. physics]), spawner.CoinCount);
+        var world = Quarn.Engine.Engine.Current.GetOrAddModule<PhysicsModule>().World;
+        return new Result(
+            Measure.Median(frames),
+            physics.Count == 0 ? 0 : Measure.Median([.. physics]),
+            world.DebugTimings[(int)Jitter2.World.Timings.NarrowPhase],
+            world.DebugTimings[(int)Jitter2.World.Timings.Solve],
+            world.RawData.ActiveContacts.Length,
+            spawner.CoinCount);
     }
+
+    /// <summary>Medians over the samples; the solver's phase times are its own averages over recent steps.</summary>
+    private readonly record struct Result(double FrameMs, double PhysicsMs, double NarrowMs, double SolveMs, int Contacts, int Counted);
 
     /// <summary>Marks the start of a frame's fixed steps: the first FixedUpdate of the frame.</summary>
     [ExecutionOrder(int.MinValue)]

@@ -24,6 +24,16 @@ public static class Physics
         set => Module.Gravity = value;
     }
 
+    /// <summary>
+    /// Whether the world steps on the solver's worker threads; default false. When on, the solver runs
+    /// in its deterministic mode, so a run still repeats exactly whatever the number of threads.
+    /// </summary>
+    public static bool multiThreaded
+    {
+        get => Module.MultiThreaded;
+        set => Module.MultiThreaded = value;
+    }
+
     /// <summary>Whether queries that do not say otherwise hit triggers; default false.</summary>
     public static bool queriesHitTriggers
     {

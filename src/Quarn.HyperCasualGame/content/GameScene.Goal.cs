@@ -1,3 +1,4 @@
+using Quarn.Engine;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Content;
@@ -15,6 +16,8 @@ public static partial class GameScene
     /// </summary>
     static partial void BuildGoal(SceneContext ctx)
     {
+        // The finale shoves thousands of coins; the solver's threads keep its steps short and repeatable.
+        Physics.multiThreaded = true;
         var goal = GoalArea.Build(null);
         ctx.Named[GoalAreaName] = goal.gameObject;
         var placement = goal.gameObject.AddComponent<GoalAreaPlacement>();

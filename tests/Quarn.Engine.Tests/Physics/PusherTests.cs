@@ -16,12 +16,15 @@ public sealed class PusherTests
         Assert.Equal(5, counter.Seen.Count);
     }
 
-    [Fact]
-    public void Step_SameSceneTwice_GivesIdenticalPoses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Step_SameSceneTwice_GivesIdenticalPoses(bool multiThreaded)
     {
-        static Vector3[] Run()
+        Vector3[] Run()
         {
             using var scene = new PhysicsScene();
+            Physics.multiThreaded = multiThreaded;
             var coins = new List<Rigidbody>();
             scene.Build(() => BuildPusherTable(coins: 30, out coins));
             scene.Step(120);
