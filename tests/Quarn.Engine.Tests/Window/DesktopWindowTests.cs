@@ -3,43 +3,66 @@ using System.Diagnostics;
 namespace Quarn.Engine.Tests.Window;
 
 /// <summary>Runs the desktop executable in a real window (under Xvfb in CI) and looks at its screenshot.</summary>
-public sealed class DesktopWindowTests
+public sealed class DesktopWindowTests : IDisposable
 {
-    [SkippableFact]
-    public void Demo_NinetyFrames_SavesAColourfulScreenshot()
+    // Every run keeps its preferences, logs and other files here, never in the user's data folder.
+    private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [SkippableTheory]
+    [InlineData("--demo --frames 90")]
+    [InlineData("--autoplay --frames 240")]
+    public void Window_AfterSomeFrames_SavesAColourfulScreenshot(string arguments)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: window tests need an X server (run under xvfb-run)");
-        var shot = Path.Combine(Path.GetTempPath(), $"coinchip-window-{Guid.NewGuid():N}.png");
-        try
+        var shot = Path.Combine(dataDir, "shot.png");
+        var (code, output) = DesktopApp.Run($"{arguments} --data-dir \"{dataDir}\" --screenshot \"{shot}\"");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot\n{output}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < png.Height; y += 4)
         {
-            var (code, output) = DesktopApp.Run($"--demo --frames 90 --screenshot \"{shot}\"");
-
-            Assert.True(code == 0, $"exit code {code}\n{output}");
-            Assert.True(File.Exists(shot), $"no screenshot\n{output}");
-            var png = PngImage.Read(shot);
-            Assert.Equal((540, 960), (png.Width, png.Height));
-
-            var colours = new HashSet<uint>();
-            for (var y = 0; y < png.Height; y += 4)
+            for (var x = 0; x < png.Width; x += 4)
             {
-                for (var x = 0; x < png.Width; x += 4)
-                {
-                    colours.Add(png.Pixel(x, y) >> 8);
-                }
+                colours.Add(png.Pixel(x, y) >> 8);
             }
+        }
 
-            Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame looks blank");
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame looks blank");
+    }
+
+    [Fact]
+    public void Run_HeadlessAutoplay_PrintsOneRecordPerStageAndSavesTheProgress()
+    {
+        var (code, output) = DesktopApp.Run($"--headless --autoplay --stages 2 --seed 3 --data-dir \"{dataDir}\"", env => env.Remove("DISPLAY"), removeWayland: true);
+
+        Assert.True(code == 0, output);
+        var records = output.Split('\n').Where(l => l.StartsWith("{\"stage\":", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, records.Length);
+        Assert.StartsWith("{\"stage\":1,", records[0], StringComparison.Ordinal);
+        Assert.StartsWith("{\"stage\":2,", records[1], StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")), output);
+    }
+
+    [Fact]
+    public void Run_UnknownOption_PrintsTheUsageAndExitsWithTwo()
+    {
+        var (code, output) = DesktopApp.Run("--no-such-option", env => env.Remove("DISPLAY"), removeWayland: true);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--no-such-option", output);
+        Assert.Contains("Usage:", output);
     }
 
     [Fact]
     public void Run_NoDisplayAndNoHeadless_SaysSoAndFails()
     {
-        var (code, output) = DesktopApp.Run("--demo --frames 5", env => env.Remove("DISPLAY"), removeWayland: true);
+        var (code, output) = DesktopApp.Run($"--demo --frames 5 --data-dir \"{dataDir}\"", env => env.Remove("DISPLAY"), removeWayland: true);
 
         Assert.NotEqual(0, code);
         Assert.Contains("no display: use --headless", output);
@@ -48,7 +71,7 @@ public sealed class DesktopWindowTests
     [Fact]
     public void Run_Headless_RunsTheFramesWithoutAWindow()
     {
-        var (code, output) = DesktopApp.Run("--headless --frames 30", env => env.Remove("DISPLAY"), removeWayland: true);
+        var (code, output) = DesktopApp.Run($"--headless --frames 30 --data-dir \"{dataDir}\"", env => env.Remove("DISPLAY"), removeWayland: true);
 
         Assert.True(code == 0, output);
         Assert.Contains("headless: ran 30 frames", output);
