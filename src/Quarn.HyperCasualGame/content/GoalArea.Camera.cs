@@ -19,8 +19,10 @@ internal static partial class GoalArea
     public static void BuildCameraViews(Transform goalArea, GameObject camera, GameObject? rig)
     {
         var shot = camera.GetComponent<GoalCameraShot>() ?? camera.AddComponent<GoalCameraShot>();
-        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 7.8f, -4.6f), new Vector3(0f, TableTopY, 4.6f));
-        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 6.6f, 0.2f), new Vector3(0f, TableTopY - 1f, TableLength));
+        // High enough that the pusher in the foreground hides none of the heap; the second view looks
+        // steeply down at the front edge, the tray and the counter's sign.
+        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 10.5f, -3.8f), new Vector3(0f, TableTopY, 5f));
+        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 9f, 2.5f), new Vector3(0f, TableTopY - 1.2f, TableLength + 0.8f));
 
         var machine = new AnimatorStateMachine("Camera goal views");
         machine.AddBool(GoalController.CameraSecondPositionParameter);
