@@ -21,13 +21,21 @@ public sealed class FinaleBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
+        Log.SetConsoleEnabled(false);
         var sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [250, 1000, 2000];
-        foreach (var n in sizes)
+
+        // Headless runs keep bit-repeatable steps; the window trades that for the solver's faster mode.
+        foreach (var (steps, repeatable) in new[] { ("repeatable", true), ("window", false) })
         {
-            var r = RunFinale(n);
-            Console.WriteLine($"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} counted={r.Counted}");
+            Physics.repeatableSteps = repeatable;
+            foreach (var n in sizes)
+            {
+                var r = RunFinale(n);
+                Console.WriteLine(FormattableString.Invariant($"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} steps={steps} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} counted={r.Counted}"));
+            }
         }
 
+        Physics.repeatableSteps = true;
         return 0;
     }
 

@@ -24,6 +24,8 @@ public static class GameLauncher
             return RunHeadless(options);
         }
 
+        // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile).
+        Physics.repeatableSteps = false;
         using var engine = new Quarn.Engine.Engine(options.Seed);
         UsePersistentDataPath();
         var host = new RaylibHost(new RaylibHostOptions

@@ -26,12 +26,24 @@ public static class Physics
 
     /// <summary>
     /// Whether the world steps on the solver's worker threads; default false. When on, the solver runs
-    /// in its deterministic mode, so a run still repeats exactly whatever the number of threads.
+    /// in its deterministic mode, so a run still repeats exactly whatever the number of threads,
+    /// unless <see cref="repeatableSteps"/> is off.
     /// </summary>
     public static bool multiThreaded
     {
         get => Module.MultiThreaded;
         set => Module.MultiThreaded = value;
+    }
+
+    /// <summary>
+    /// Process-wide, default true: multithreaded steps repeat exactly. Off, they use the solver's
+    /// faster regular mode, whose rounding can differ from run to run; the window host turns it off
+    /// for play, while tests, benchmarks of repeatability and headless runs keep it on.
+    /// </summary>
+    public static bool repeatableSteps
+    {
+        get => PhysicsModule.RepeatableSteps;
+        set => PhysicsModule.RepeatableSteps = value;
     }
 
     /// <summary>Whether queries that do not say otherwise hit triggers; default false.</summary>

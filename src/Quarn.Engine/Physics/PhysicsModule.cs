@@ -39,14 +39,17 @@ internal sealed partial class PhysicsModule : EngineModule
         set => world.Gravity = value;
     }
 
-    /// <summary>When true the world steps on the solver's worker threads in its deterministic mode.</summary>
+    /// <summary>Read when <see cref="MultiThreaded"/> is switched on; see <see cref="Physics.repeatableSteps"/>.</summary>
+    public static bool RepeatableSteps { get; set; } = true;
+
+    /// <summary>When true the world steps on the solver's worker threads, in its deterministic mode while steps must repeat.</summary>
     public bool MultiThreaded
     {
         get => multiThreaded;
         set
         {
             multiThreaded = value;
-            world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+            world.SolveMode = value && RepeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
         }
     }
 
