@@ -15,6 +15,12 @@ public sealed partial class Transform : Component
     private Vector3 localScl = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
+
+    // World rotation and inverse matrix are cached like the world matrix; a change clears them.
+    private Quaternion cachedRotation = Quaternion.Identity;
+    private Matrix4x4 cachedInverse = Matrix4x4.Identity;
+    private bool cachedRotationValid;
+    private bool cachedInverseValid;
     internal Transform? parentTransform;
     internal readonly List<Transform> children = [];
 
@@ -93,7 +99,16 @@ public sealed partial class Transform : Component
 
     public Quaternion rotation
     {
-        get => parentTransform is null ? localRot : Quaternion.Normalize(parentTransform.rotation * localRot);
+        get
+        {
+            if (!cachedRotationValid)
+            {
+                cachedRotation = parentTransform is null ? localRot : Quaternion.Normalize(parentTransform.rotation * localRot);
+                cachedRotationValid = true;
+            }
+
+            return cachedRotation;
+        }
         set => localRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.rotation) * value;
     }
 
@@ -140,7 +155,19 @@ public sealed partial class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (!cachedInverseValid || worldDirty)
+            {
+                cachedInverse = Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+                cachedInverseValid = true;
+            }
+
+            return cachedInverse;
+        }
+    }
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
@@ -226,6 +253,8 @@ public sealed partial class Transform : Component
     {
         hasChanged = true;
         worldVersion++;
+        cachedRotationValid = false;
+        cachedInverseValid = false;
         if (worldDirty)
         {
             // Already dirty: the whole subtree is dirty too, only versions need a bump.
@@ -247,6 +276,8 @@ public sealed partial class Transform : Component
     private void BumpVersionTree()
     {
         worldVersion++;
+        cachedRotationValid = false;
+        cachedInverseValid = false;
         hasChanged = true;
         worldDirty = true;
         for (var i = 0; i < children.Count; i++)

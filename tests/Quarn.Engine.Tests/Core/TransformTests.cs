@@ -49,6 +49,26 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void CachedRotationAndInverse_FollowChangesOfTheTransformAndItsParents()
+    {
+        var root = new GameObject("r").transform;
+        var mid = new GameObject("m", root).transform;
+        var leaf = new GameObject("l", mid).transform;
+        leaf.localPosition = new Vector3(0, 0, 1);
+        _ = leaf.rotation;
+        _ = leaf.worldToLocalMatrix;
+
+        root.Rotate(new Vector3(0, 90, 0));
+        Near(new Vector3(1, 0, 0), leaf.forward);
+        Near(new Vector3(0, 0, 1), leaf.InverseTransformPoint(leaf.position + new Vector3(1, 0, 0)));
+
+        mid.localRotation = Quat.Euler(0, 90, 0);
+        Near(new Vector3(0, 0, -1), leaf.forward);
+        leaf.rotation = Quaternion.Identity;
+        Near(new Vector3(0, 0, 1), leaf.forward);
+    }
+
+    [Fact]
     public void Rotate_SelfAppliesLocalAxes_WorldAppliesWorldAxes()
     {
         var self = new GameObject("s").transform;
