@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Quarn.Engine.SignedDistance;
 
 namespace Quarn.Engine.Raylib;
 
@@ -105,16 +106,6 @@ internal static class SpriteRasterizer
         (p => smile ? Arc(p, new Vector2(0, 0.05f), 0.5f, 0.07f, 55f, up: false) : Arc(p, new Vector2(0, -0.65f), 0.45f, 0.07f, 45f, up: true), Feature),
     ];
 
-    private static float Circle(Vector2 p, float r) => p.Length() - r;
-
-    private static float Ellipse(Vector2 p, Vector2 r) => (new Vector2(p.X / r.X, p.Y / r.Y).Length() - 1f) * MathF.Min(r.X, r.Y);
-
-    private static float Box(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
@@ -141,33 +132,6 @@ internal static class SpriteRasterizer
         var e1 = centre + (new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r);
         var e2 = centre + (new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * r);
         return MathF.Min((p - e1).Length(), (p - e2).Length()) - w;
-    }
-
-    private static float Union(float a, float b) => MathF.Min(a, b);
-
-    private static float Subtract(float a, float b) => MathF.Max(a, -b);
-
-    /// <summary>Exact distance to a convex or simple polygon (vertices in order).</summary>
-    private static float Polygon(Vector2 p, params Vector2[] v)
-    {
-        var d = Vector2.DistanceSquared(p, v[0]);
-        var s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - (e * Mathf.Clamp01(Vector2.Dot(w, e) / Vector2.Dot(e, e)));
-            d = MathF.Min(d, b.LengthSquared());
-            var c1 = p.Y >= v[i].Y;
-            var c2 = p.Y < v[j].Y;
-            var c3 = (e.X * w.Y) > (e.Y * w.X);
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
-            {
-                s = -s;
-            }
-        }
-
-        return s * MathF.Sqrt(d);
     }
 
     private static float Triangle(Vector2 p, float size) => Polygon(p, new(0, size), new(size, -size), new(-size, -size));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
+using static Quarn.Engine.SignedDistance;
 using static Quarn.HyperCasualGame.Content.SpritePainter;
 
 namespace Quarn.HyperCasualGame.Content;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Quarn.Engine.SignedDistance;
 using Quarn.Engine;
 
 namespace Quarn.HyperCasualGame.Content;
@@ -26,16 +27,6 @@ public static class SpritePainter
         return Sprite.FromPixels(name, size, size, pixels);
     }
 
-    public static float Circle(Vector2 p, float r) => p.Length() - r;
-
-    public static float Ellipse(Vector2 p, Vector2 r) => (new Vector2(p.X / r.X, p.Y / r.Y).Length() - 1f) * MathF.Min(r.X, r.Y);
-
-    public static float Box(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
     {
         var pa = p - a;
@@ -58,33 +49,6 @@ public static class SpritePainter
         var end = centre + (new Vector2(MathF.Cos(a), MathF.Sin(a) * MathF.Sign(d.Y == 0f ? 1f : d.Y)) * r);
         return (p - end).Length() - w;
     }
-
-    /// <summary>Distance to a simple polygon, vertices in order.</summary>
-    public static float Polygon(Vector2 p, params Vector2[] v)
-    {
-        var d = Vector2.DistanceSquared(p, v[0]);
-        var s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - (e * Mathf.Clamp01(Vector2.Dot(w, e) / Vector2.Dot(e, e)));
-            d = MathF.Min(d, b.LengthSquared());
-            var c1 = p.Y >= v[i].Y;
-            var c2 = p.Y < v[j].Y;
-            var c3 = (e.X * w.Y) > (e.Y * w.X);
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
-            {
-                s = -s;
-            }
-        }
-
-        return s * MathF.Sqrt(d);
-    }
-
-    public static float Union(float a, float b) => MathF.Min(a, b);
-
-    public static float Subtract(float a, float b) => MathF.Max(a, -b);
 
     /// <summary>Straight-alpha "over" compositing of every layer that covers <paramref name="p"/>.</summary>
     private static Color Composite(Vector2 p, float edge, (Func<Vector2, float> Shape, Color Color)[] layers)
