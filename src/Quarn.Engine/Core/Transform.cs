@@ -169,10 +169,21 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>Sets the world pose with one change of the subtree (physics writes thousands of these a step).</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (parentTransform is null)
+        {
+            localPos = worldPosition;
+            localRot = Quaternion.Normalize(worldRotation);
+        }
+        else
+        {
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRotation);
+            localPos = parentTransform.InverseTransformPoint(worldPosition);
+        }
+
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -49,6 +49,24 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void SetPositionAndRotation_UnderAMovedRotatedScaledParent_LandsOnTheWorldPose()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(3, 1, -2);
+        parent.rotation = Quat.Euler(10, 70, 25);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c", parent).transform;
+        var version = child.worldVersion;
+
+        var target = Quat.Euler(0, 45, 0);
+        child.SetPositionAndRotation(new Vector3(-4, 5, 6), target);
+
+        Near(new Vector3(-4, 5, 6), child.position);
+        Assert.True(Quat.Angle(target, child.rotation) < 0.01f);
+        Assert.Equal(version + 1, child.worldVersion);
+    }
+
+    [Fact]
     public void CachedRotationAndInverse_FollowChangesOfTheTransformAndItsParents()
     {
         var root = new GameObject("r").transform;
