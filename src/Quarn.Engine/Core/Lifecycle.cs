@@ -108,37 +108,55 @@ internal static class Lifecycle
             return;
         }
 
-        var changed = new List<GameObject>();
-        SetTree(go, now, changed);
-        var engine = Engine.CurrentOrNull;
-        if (go.owner is null || engine is null || engine.Scenes.IsDeferringAwake)
+        var changed = ScratchList<GameObject>.Rent();
+        try
         {
-            return;
-        }
-
-        foreach (var obj in changed)
-        {
-            // A hook may have switched the object again or destroyed it; honour the latest state.
-            if (obj.isDestroyed || obj.activeInHierarchyFlag != now)
+            SetTree(go, now, changed);
+            var engine = Engine.CurrentOrNull;
+            if (go.owner is null || engine is null || engine.Scenes.IsDeferringAwake)
             {
-                continue;
+                return;
             }
 
-            foreach (var c in obj.components.ToArray())
+            var components = ScratchList<Component>.Rent();
+            try
             {
-                if (now)
+                foreach (var obj in changed)
                 {
-                    Activate(c);
-                }
-                else
-                {
-                    Deactivate(c);
-                    if (c is Behaviour b)
+                    // A hook may have switched the object again or destroyed it; honour the latest state.
+                    if (obj.isDestroyed || obj.activeInHierarchyFlag != now)
                     {
-                        engine.Routines.StopAll(b);
+                        continue;
+                    }
+
+                    // Hooks may add or remove components: walk the ones the object had.
+                    components.Clear();
+                    components.AddRange(obj.components);
+                    foreach (var c in components)
+                    {
+                        if (now)
+                        {
+                            Activate(c);
+                        }
+                        else
+                        {
+                            Deactivate(c);
+                            if (c is Behaviour b)
+                            {
+                                engine.Routines.StopAll(b);
+                            }
+                        }
                     }
                 }
             }
+            finally
+            {
+                ScratchList<Component>.Return(components);
+            }
+        }
+        finally
+        {
+            ScratchList<GameObject>.Return(changed);
         }
     }
 

@@ -50,9 +50,10 @@ public sealed partial class Camera : Behaviour
                 }
             }
 
-            foreach (var c in FindObjectsByType<Camera>())
+            var all = engine.Components.All;
+            for (var i = 0; i < all.Count; i++)
             {
-                if (c.enabled && c.CompareTag("MainCamera"))
+                if (all[i] is Camera { isDestroyed: false, enabled: true } c && c.gameObject.activeInHierarchy && c.CompareTag("MainCamera"))
                 {
                     return c;
                 }
