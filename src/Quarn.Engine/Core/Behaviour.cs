@@ -9,6 +9,10 @@ public abstract class Behaviour : Component
 {
     private bool enabledFlag = true;
 
+    /// <summary>Routines of this component in the scheduler; kept by the scheduler.</summary>
+    [NonSerialized]
+    internal int runningRoutines;
+
     /// <summary>Switching calls OnEnable / OnDisable when the object is active in a scene.</summary>
     public bool enabled
     {

@@ -62,6 +62,12 @@ internal sealed class RoutineScheduler(TimeState time)
 
     public void StopAll(Behaviour owner)
     {
+        // Most components run no routines; switching them off must not walk every routine.
+        if (owner.runningRoutines == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < active.Count; i++)
         {
             if (active[i] is { } r && r.Owner == owner)
@@ -244,6 +250,7 @@ internal sealed class RoutineScheduler(TimeState time)
     {
         r.Slot = active.Count;
         active.Add(r);
+        r.Owner.runningRoutines++;
     }
 
     private void Remove(Routine r)
@@ -253,6 +260,7 @@ internal sealed class RoutineScheduler(TimeState time)
             active[r.Slot] = null;
             r.Slot = -1;
             holes++;
+            r.Owner.runningRoutines--;
         }
     }
 
