@@ -27,22 +27,21 @@ public sealed class FinaleBenchmark : IBenchmark
         // Headless runs keep bit-repeatable steps; the window trades that for the solver's faster mode.
         foreach (var (steps, repeatable) in new[] { ("repeatable", true), ("window", false) })
         {
-            Physics.repeatableSteps = repeatable;
             foreach (var n in sizes)
             {
-                var r = RunFinale(n);
+                var r = RunFinale(n, repeatable);
                 Console.WriteLine(FormattableString.Invariant($"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} steps={steps} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} counted={r.Counted}"));
             }
         }
 
-        Physics.repeatableSteps = true;
         return 0;
     }
 
-    private static Result RunFinale(int coins)
+    private static Result RunFinale(int coins, bool repeatableSteps)
     {
         Preferences.Use(new MemoryPreferenceStore());
         using var host = new HeadlessHost();
+        Physics.repeatableSteps = repeatableSteps;
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
         var spawner = EngineObject.FindFirstObjectByType<EndCoinSpawner>()!;

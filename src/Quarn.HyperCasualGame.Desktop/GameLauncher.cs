@@ -1,3 +1,4 @@
+using Quarn.Ads;
 using Quarn.Engine;
 using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Autoplay;
@@ -18,16 +19,16 @@ public static class GameLauncher
         }
 
         using var logFile = UseDataFolder();
-        RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         if (options.Headless)
         {
             return RunHeadless(options);
         }
 
+        using var engine = new Quarn.Engine.Engine(options.Seed);
+        Configure(options);
+
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile).
         Physics.repeatableSteps = false;
-        using var engine = new Quarn.Engine.Engine(options.Seed);
-        UsePersistentDataPath();
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = options.Width,
@@ -61,7 +62,7 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options)
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
-        UsePersistentDataPath();
+        Configure(options);
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
         {
             foreach (var result in AutoplayRun.Play(host, options.Stages))
@@ -135,5 +136,11 @@ public static class GameLauncher
         };
     }
 
-    private static void UsePersistentDataPath() => Application.persistentDataPath = DataPaths.Default;
+    /// <summary>Gives the current engine the settings of this run; before its first scene loads.</summary>
+    private static void Configure(LaunchOptions options)
+    {
+        Application.persistentDataPath = DataPaths.Default;
+        RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
+        LocalAdNetworkOptions.Current = options.Ads;
+    }
 }

@@ -83,8 +83,7 @@ public static class LaunchCommand
             return Usage(root);
         }
 
-        LocalAdNetworkOptions.Current = ads;
-        return GameLauncher.Launch(options);
+        return GameLauncher.Launch(options with { Ads = ads });
     }
 
     /// <summary>What is wrong with a combination of options, or null.</summary>

@@ -1,3 +1,5 @@
+using Quarn.Ads;
+
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -28,4 +30,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>How the local ad network behaves (<c>--ads-fill</c>, <c>--ads-latency</c>, ...).</summary>
+    public LocalAdNetworkOptions Ads { get; init; } = new();
 }

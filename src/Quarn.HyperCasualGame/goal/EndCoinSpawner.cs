@@ -32,7 +32,7 @@ public sealed partial class EndCoinSpawner : Behaviour
     internal readonly List<Rigidbody> rgBodyList = [];
 
     // Every end coin spawned during the run, for skin changes; a coin spawned again is entered again.
-    internal static readonly List<Transform> coinList = [];
+    internal static List<Transform> coinList => GameRegistry.Current.EndCoins;
 
     private RouletteStop? rouletteStop;
     private MeshRenderer? rend;

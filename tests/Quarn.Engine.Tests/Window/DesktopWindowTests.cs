@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Quarn.Engine.Tests.Window;
 
 /// <summary>Runs the desktop executable in a real window (under Xvfb in CI) and looks at its screenshot.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DesktopWindowTests : IDisposable
 {
     // Every run keeps its preferences, logs and other files here, never in the user's data folder.

@@ -6,13 +6,18 @@ using Xunit.Abstractions;
 
 namespace Quarn.HyperCasualGame.Tests.Autoplay;
 
-/// <summary>Every stage the game ships is proven playable: the bot plays each one to the goal.</summary>
-public sealed class StageCheckTests(ITestOutputHelper output)
+/// <summary>
+/// Every stage of the main set is proven playable: the bot plays each one to the goal. The stages
+/// are dealt to <see cref="Shards"/> test classes, which run side by side.
+/// </summary>
+internal static class MainStageCheck
 {
-    public static TheoryData<int> MainStages()
+    public const int Shards = 4;
+
+    public static TheoryData<int> Shard(int shard)
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < StageSets.LoadMain().StageCollidableList.Count; i++)
+        for (var i = shard; i < StageSets.LoadMain().StageCollidableList.Count; i += Shards)
         {
             data.Add(i);
         }
@@ -20,55 +25,78 @@ public sealed class StageCheckTests(ITestOutputHelper output)
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(MainStages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry)
+    public static void Check(int entry, ITestOutputHelper output)
     {
-        var result = PlayOne(entry);
+        var result = StageCheckTests.PlayOne(entry);
 
         output.WriteLine(result.ToJsonLine());
         Assert.Equal(entry, result.Entry);
         Assert.Equal(AutoplayStageResult.Goal, result.Outcome);
         Assert.True(result.Coins >= 1, $"stage {entry + 1} ended with {result.Coins} coins");
     }
+}
 
+public sealed class MainStageCheck0(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(0);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck1(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(1);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck2(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(2);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck3(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(3);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class StageCheckTests
+{
     [Fact]
     public void Play_TwoStages_NumbersStagesAndLayoutsInOrder()
     {
         using var preferences = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         GameServices.ProgressionAnalytics = null;
-        try
-        {
-            var results = AutoplayRun.Play(host.Host, 2).ToList();
+        var results = AutoplayRun.Play(host.Host, 2).ToList();
 
-            Assert.Equal([1, 2], results.Select(r => r.Stage));
-            Assert.Equal([0, 1], results.Select(r => r.Entry));
-            Assert.All(results, r => Assert.Equal(AutoplayStageResult.Goal, r.Outcome));
-            Assert.StartsWith("{\"stage\":1,\"entry\":0,\"outcome\":\"goal\",\"coins\":", results[0].ToJsonLine(), StringComparison.Ordinal);
-            Assert.Matches("^\\{\"stage\":2,\"entry\":1,\"outcome\":\"goal\",\"coins\":\\d+,\"frames\":\\d+,\"seconds\":[0-9.]+,\"counted\":\\d+,\"multiplier\":[235],\"gold\":\\d+\\}$", results[1].ToJsonLine());
-            Assert.Equal(results[0].Gold + (results[1].Counted * results[1].Multiplier), results[1].Gold);
-        }
-        finally
-        {
-            GameServices.ResetToDefaults();
-        }
+        Assert.Equal([1, 2], results.Select(r => r.Stage));
+        Assert.Equal([0, 1], results.Select(r => r.Entry));
+        Assert.All(results, r => Assert.Equal(AutoplayStageResult.Goal, r.Outcome));
+        Assert.StartsWith("{\"stage\":1,\"entry\":0,\"outcome\":\"goal\",\"coins\":", results[0].ToJsonLine(), StringComparison.Ordinal);
+        Assert.Matches("^\\{\"stage\":2,\"entry\":1,\"outcome\":\"goal\",\"coins\":\\d+,\"frames\":\\d+,\"seconds\":[0-9.]+,\"counted\":\\d+,\"multiplier\":[235],\"gold\":\\d+\\}$", results[1].ToJsonLine());
+        Assert.Equal(results[0].Gold + (results[1].Counted * results[1].Multiplier), results[1].Gold);
     }
 
-    private static AutoplayStageResult PlayOne(int entry)
+    internal static AutoplayStageResult PlayOne(int entry)
     {
         var store = new MemoryPreferenceStore();
         using var preferences = Preferences.Use(store);
         Preferences.SetInt(GameManager.StageKey, entry);
         using var host = new GameTestHost();
         GameServices.ProgressionAnalytics = null;
-        try
-        {
-            return AutoplayRun.Play(host.Host, 1).Single();
-        }
-        finally
-        {
-            GameServices.ResetToDefaults();
-        }
+        return AutoplayRun.Play(host.Host, 1).Single();
     }
 }

@@ -16,11 +16,11 @@ internal sealed class StageFixture : IDisposable
 
     public StageFixture(StageCollidableDefinitionData set, int completedStages = 0, int repeatFromStage = 1, bool randomize = false, bool withCloud = false, Vector3? spawnerPosition = null)
     {
-        GameServices.ProgressionAnalytics = null;
         var store = new MemoryPreferenceStore();
         preferences = Preferences.Use(store);
         Preferences.SetInt(GameManager.StageKey, completedStages);
         Test = new GameTestHost();
+        GameServices.ProgressionAnalytics = null;
         Test.Build(() =>
         {
             Manager = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -30,7 +30,6 @@ internal sealed class StageFixture : IDisposable
             if (withCloud)
             {
                 Cloud = new GameObject("Cloud").AddComponent<CloudServicesInit>();
-                CloudServicesInit.sSingleton = Cloud;
             }
 
             var go = new GameObject("Spawner");
@@ -113,7 +112,5 @@ internal sealed class StageFixture : IDisposable
     {
         Test.Dispose();
         preferences.Dispose();
-        CloudServicesInit.sSingleton = null;
-        GameServices.ResetToDefaults();
     }
 }

@@ -11,11 +11,7 @@ public sealed class CloudMessagingTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        GameServices.ResetRemoteServices();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void TokenReceived_TwoRuns_SameTokenMadeOnceAndKeptPrivate()

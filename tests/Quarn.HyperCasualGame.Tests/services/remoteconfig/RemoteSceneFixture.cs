@@ -76,7 +76,6 @@ internal sealed class RemoteSceneFixture : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        GameServices.ResetRemoteServices();
         Folder.Dispose();
     }
 }

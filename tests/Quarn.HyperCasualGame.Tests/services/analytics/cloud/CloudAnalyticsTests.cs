@@ -15,18 +15,14 @@ public sealed class CloudAnalyticsTests : IDisposable
 
     private string AnalyticsFile => folder.File(JsonLinesProgressionAnalytics.DefaultFileName);
 
-    public void Dispose()
-    {
-        GameServices.ResetRemoteServices();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void ABTestCustomEvent_Stage3_OneSuccessEventBesideTheProgressionEvents()
     {
-        GameServices.ResetRemoteServices(new RemoteServicesOptions { DataFolder = folder.Path });
         new JsonLinesProgressionAnalytics(() => AnalyticsFile).SendProgressionEvent(ProgressionStatus.Complete, "Stage003");
         using var host = new GameTestHost();
+        GameServices.ResetRemoteServices(new RemoteServicesOptions { DataFolder = folder.Path });
         var cloud = new GameObject("cloud").AddComponent<CloudServicesInit>();
         using var log = Log.Capture();
 
