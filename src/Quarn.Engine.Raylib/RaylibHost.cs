@@ -56,6 +56,11 @@ public sealed class RaylibHost
         var ctx = new BackendContext(new FontLibrary(fontPath));
         var renderer = new RaylibRenderer(ctx);
         var audio = options.Audio ? new RaylibAudio() : null;
+        if (!MouseButtonQueue.Install())
+        {
+            Log.Info("Mouse buttons are read once per frame: a click shorter than a frame may be missed.");
+        }
+
         var input = new RaylibInput();
         engine.Renderer = renderer;
         engine.InputSource = input;
@@ -73,6 +78,7 @@ public sealed class RaylibHost
             renderer.Dispose();
             ctx.Dispose();
             audio?.Dispose();
+            MouseButtonQueue.Uninstall();
             CloseWindow();
         }
     }
@@ -151,6 +157,8 @@ public sealed class RaylibHost
             BeginDrawing();
             if (paused && renderer.ScreenshotPath is null)
             {
+                // No frame runs: lay the interface out so what changed at the pause (the pause card) shows.
+                engine.GetModule<UiModule>()?.Layout();
                 renderer.Render(engine);
             }
             else

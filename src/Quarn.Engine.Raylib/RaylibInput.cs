@@ -8,11 +8,14 @@ namespace Quarn.Engine.Raylib;
 /// Fills the engine's input from raylib at the start of each frame: mouse as pointer (y flipped to
 /// a bottom-left origin), buttons as press and release edges, wheel, and keys. A key pressed and
 /// released between two frames still reaches raylib's key queue; it is reported held for one frame.
+/// Buttons come from <see cref="MouseButtonQueue"/> where it is installed, so a click whose press and
+/// release fall between two frames still makes one press and one release; elsewhere from the polled state.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
     private readonly bool[] tapped = new bool[(int)KeyCode.Mouse2 + 1];
+    private readonly List<(int Button, bool Down)> buttonEvents = [];
 
     public void Sample(InputState state)
     {
@@ -20,9 +23,22 @@ internal sealed class RaylibInput : IInputSource
         var m = GetMousePosition();
         state.PointerPosition = new Vector2(m.X, h - m.Y);
         state.ScrollDelta = GetMouseWheelMoveV();
-        SampleButton(state, 0, MouseButton.Left);
-        SampleButton(state, 1, MouseButton.Right);
-        SampleButton(state, 2, MouseButton.Middle);
+        if (MouseButtonQueue.IsInstalled)
+        {
+            buttonEvents.Clear();
+            MouseButtonQueue.Drain(buttonEvents);
+            foreach (var (button, down) in buttonEvents)
+            {
+                // GLFW numbers left, right, middle as the engine does.
+                state.SetButton(button, down);
+            }
+        }
+        else
+        {
+            SampleButton(state, 0, MouseButton.Left);
+            SampleButton(state, 1, MouseButton.Right);
+            SampleButton(state, 2, MouseButton.Middle);
+        }
 
         // Keys tapped in the previous frame are released now.
         for (var i = 0; i < tapped.Length; i++)
