@@ -17,6 +17,9 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] tapped = new bool[(int)KeyCode.Mouse2 + 1];
     private readonly List<(int Button, bool Down)> buttonEvents = [];
 
+    /// <summary>Set when F11 or Alt+Enter was pressed since the host last cleared it; neither key reaches the game.</summary>
+    public bool FullscreenRequested { get; set; }
+
     public void Sample(InputState state)
     {
         var h = GetScreenHeight();
@@ -50,6 +53,7 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (code, key) in Keys)
         {
             state.SetKey(code, IsKeyDown(key));
@@ -57,13 +61,29 @@ internal sealed class RaylibInput : IInputSource
 
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
-            var code = CodeOf((KeyboardKey)k);
-            if (code != KeyCode.None && !IsKeyDown((KeyboardKey)k))
+            var key = (KeyboardKey)k;
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                FullscreenRequested = true;
+                continue;
+            }
+
+            var code = CodeOf(key);
+            if (code != KeyCode.None && !IsKeyDown(key))
             {
                 state.SetKey(code, true);
                 tapped[(int)code] = true;
             }
         }
+
+        // Alt+Enter is the window's: Enter held with Alt never reaches the game, nor does F11.
+        if (alt)
+        {
+            state.SetKey(KeyCode.Return, false);
+        }
+
+        state.SetKey(KeyCode.F11, false);
     }
 
     private static void SampleButton(InputState state, int index, MouseButton button)

@@ -37,7 +37,7 @@ public sealed unsafe partial class RaylibRenderer
             EndMode3D();
             if (area is not null)
             {
-                Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+                Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
             }
         }
     }
@@ -57,8 +57,8 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         // The framebuffer may be larger than the screen (high-DPI): scale the area with it.
-        var sx = Rlgl.GetFramebufferWidth() / (float)w;
-        var sy = Rlgl.GetFramebufferHeight() / (float)h;
+        var sx = GetRenderWidth() / (float)w;
+        var sy = GetRenderHeight() / (float)h;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)(area.x * sx), (int)(area.y * sy), Math.Max(1, (int)(area.width * sx)), Math.Max(1, (int)(area.height * sy)));
         var near = Rlgl.GetCullDistanceNear();

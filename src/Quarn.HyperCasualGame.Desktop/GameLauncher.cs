@@ -28,12 +28,22 @@ public static class GameLauncher
         Physics.repeatableSteps = false;
         using var engine = new Quarn.Engine.Engine(options.Seed);
         UsePersistentDataPath();
+        var windowFile = WindowSettings.PathIn(DataPaths.Default);
+        var window = WindowSettings.Load(windowFile);
+        if (options.SizeGiven)
+        {
+            window = window with { Width = options.Width, Height = options.Height };
+        }
+
         var host = new RaylibHost(new RaylibHostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Icon = Content.WindowIcon.Paint(),
+            WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
         });
         return host.Run(engine, e =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
 
 namespace Quarn.HyperCasualGame.Content;
@@ -42,7 +43,7 @@ public static partial class GameScene
         cover.gameObject.SetActive(false);
 
         controls.pauseCard = cover.gameObject;
-        controls.optionPanel = ctx.Named.GetValueOrDefault(OptionPanelName);
+        controls.optionMenu = ctx.Named.GetValueOrDefault(OptionPanelName)?.GetComponentInChildren<OptionSelection>(true);
         controls.shopPanel = ctx.Named.GetValueOrDefault(ShopPanelName);
     }
 }

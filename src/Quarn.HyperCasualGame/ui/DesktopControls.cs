@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quarn.Ads;
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Setting;
 
 namespace Quarn.HyperCasualGame.UI;
 
@@ -22,7 +23,7 @@ public sealed class DesktopControls : Behaviour
 
     public GameObject? pauseCard;
     public GameObject? shopPanel;
-    public GameObject? optionPanel;
+    public OptionSelection? optionMenu;
 
     private bool isPausedByPlayer;
     private bool isAppPaused;
@@ -73,9 +74,9 @@ public sealed class DesktopControls : Behaviour
         {
             shopPanel!.SetActive(false);
         }
-        else if (IsOpen(optionPanel))
+        else if (optionMenu is { IsExpanded: true } menu && IsAlive(menu) && menu.gameObject.activeInHierarchy)
         {
-            optionPanel!.SetActive(false);
+            menu.ToggleMenu();
         }
         else if (AdNetwork() is { IsMediationDebuggerOpen: true } network)
         {
