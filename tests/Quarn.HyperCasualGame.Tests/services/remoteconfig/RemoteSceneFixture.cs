@@ -44,6 +44,9 @@ internal sealed class RemoteSceneFixture : IDisposable
 
     public bool IsStageBuilt => EngineObject.FindFirstObjectByType<SavedTransformSpawner>()?.CollidableParent is not null;
 
+    /// <summary>The container of the built stage.</summary>
+    public Transform Container => EngineObject.FindFirstObjectByType<SavedTransformSpawner>()?.CollidableParent ?? throw new InvalidOperationException("no stage built");
+
     /// <summary>Loads the scene and runs its first frame, in which the game manager starts remote configuration.</summary>
     public RemoteSceneFixture Start()
     {
