@@ -66,18 +66,20 @@ public class CloudServicesInitDesktopTests
     public void SetupRemoteConfig_ServerNeverAnswers_TheStagePlaysAndTheFetchEndsInAnError()
     {
         using var server = new LoopbackServer { IsSilent = true };
-        var options = new RemoteServicesOptions { RemoteConfigSource = server.Address, FetchTimeout = TimeSpan.FromMilliseconds(300) };
+        var options = new RemoteServicesOptions { RemoteConfigSource = server.Address, FetchTimeout = TimeSpan.FromSeconds(5) };
         using var f = new RemoteSceneFixture(options: options).Start();
         using var log = Log.Capture();
 
         f.RunPendingWork();
         f.Scene.RunToStageStart();
         Assert.True(f.IsStageBuilt);
+        RemoteSceneFixture.WaitFor(server.RequestReceived, "the fetch reaching the server");
+        f.Clock.Advance(options.FetchTimeout);
         f.RunPendingWork();
 
         Assert.Contains("Fetch encountered an error.", log.Infos);
         Assert.Contains("Fetch failed for unknown reason", log.Infos);
-        Assert.Contains("Remote configuration fetch failed: no answer within 0.3 s", log.Errors);
+        Assert.Contains("Remote configuration fetch failed: no answer within 5 s", log.Errors);
         Assert.Equal(GameState.StageStart, f.Manager.GameState);
     }
 
