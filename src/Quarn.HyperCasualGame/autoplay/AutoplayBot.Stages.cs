@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Minigame;
 using Quarn.HyperCasualGame.UI;
 
@@ -111,7 +112,8 @@ public sealed partial class AutoplayBot
             Time.time - stageStartTime,
             0,
             1,
-            gm.Gold)
+            gm.Gold,
+            StageSets.NameOf(gm.stageCollidableDefinitionData))
         { ChipVisible = ChipVisibleShare };
     }
 
