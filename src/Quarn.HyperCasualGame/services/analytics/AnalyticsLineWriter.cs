@@ -6,11 +6,13 @@ namespace Quarn.HyperCasualGame.Services.Analytics;
 /// <summary>
 /// Appends one event as a JSON line to the analytics file (<c>analytics.jsonl</c> in the data
 /// folder unless told otherwise), stamped with the frame and real time when an engine runs.
-/// Progression and cloud analytics share the file. A write that fails is logged and the event dropped.
+/// Progression and cloud analytics share the file. A write that fails drops the event; the first
+/// failure is logged, and so is the first event written again after it. A vanished folder is made anew.
 /// </summary>
 internal sealed class AnalyticsLineWriter(Func<string> pathOf)
 {
     private readonly object gate = new();
+    private readonly WriteFailureReport report = new();
 
     public const string DefaultFileName = "analytics.jsonl";
 
@@ -36,10 +38,11 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
                 }
 
                 File.AppendAllText(path, line + "\n");
+                report.Succeeded("Analytics events are written again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Log.Error($"Analytics event not written: {e.Message}");
+                report.Failed($"Analytics events cannot be written and are dropped until they can: {e.Message}");
             }
         }
     }
