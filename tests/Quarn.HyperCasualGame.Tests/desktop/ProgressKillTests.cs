@@ -20,9 +20,20 @@ public sealed class ProgressKillTests : IDisposable
         var trials = int.TryParse(Environment.GetEnvironmentVariable(TrialsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultTrials;
         var kill = ProgressKillTrials.Prepare(root);
 
-        var report = kill.Run(trials, parallel: Math.Clamp(Environment.ProcessorCount / 2, 1, 4), seed: 20);
+        var path = Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } p ? p : null;
+        var trace = new object();
+        var report = kill.Run(trials, parallel: Math.Clamp(Environment.ProcessorCount / 2, 1, 4), seed: 20, trial =>
+        {
+            if (path is not null)
+            {
+                lock (trace)
+                {
+                    File.AppendAllText(path + ".trials", trial + "\n");
+                }
+            }
+        });
 
-        if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } path)
+        if (path is not null)
         {
             File.WriteAllText(path, report.ToString());
         }

@@ -72,12 +72,19 @@ internal sealed class ProgressKillTrials
 
     public IReadOnlyList<Progress> Reference => reference;
 
-    /// <summary>Runs <paramref name="trials"/> trials, <paramref name="parallel"/> at a time, and reports on them.</summary>
-    public Report Run(int trials, int parallel, int seed)
+    /// <summary>
+    /// Runs <paramref name="trials"/> trials, <paramref name="parallel"/> at a time, and reports on
+    /// them; <paramref name="finished"/> hears of each trial as it ends (long runs keep a trace).
+    /// </summary>
+    public Report Run(int trials, int parallel, int seed, Action<Trial>? finished = null)
     {
         var results = new ConcurrentBag<Trial>();
         Parallel.For(0, trials, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
-            results.Add(RunTrial(i, new Random(seed + i))));
+        {
+            var trial = RunTrial(i, new Random(seed + i));
+            results.Add(trial);
+            finished?.Invoke(trial);
+        });
         return new Report(this, [.. results.OrderBy(t => t.Index)]);
     }
 
@@ -250,6 +257,10 @@ internal sealed class ProgressKillTrials
         public IReadOnlyList<string> Failures => failures;
 
         public void Fail(string why) => failures.Add(why);
+
+        public override string ToString() => string.Create(
+            CultureInfo.InvariantCulture,
+            $"trial {Index} {Mode} {Target}: exit {ExitCode}, printed {Printed.Count}, saved {Saved?.ToString() ?? "none"}, ahead {StageEndsAheadOfPrint}, temporary left {LeftTemporary}{(Failures.Count > 0 ? ", FAILED: " + string.Join("; ", Failures) : "")}");
     }
 
     internal sealed class Report(ProgressKillTrials trials, List<Trial> results)

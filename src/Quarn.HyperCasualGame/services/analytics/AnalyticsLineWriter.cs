@@ -12,7 +12,8 @@ namespace Quarn.HyperCasualGame.Services.Analytics;
 internal sealed class AnalyticsLineWriter(Func<string> pathOf)
 {
     private readonly object gate = new();
-    private readonly WriteFailureReport report = new();
+    // Several writers share one file (progression and cloud analytics), so they share its report.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, WriteFailureReport> Reports = new(StringComparer.Ordinal);
 
     public const string DefaultFileName = "analytics.jsonl";
 
@@ -29,9 +30,11 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
         var line = JsonSerializer.Serialize(fields);
         lock (gate)
         {
+            WriteFailureReport? report = null;
             try
             {
                 var path = pathOf();
+                report = Reports.GetOrAdd(path, _ => new WriteFailureReport());
                 if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
                 {
                     Directory.CreateDirectory(folder);
@@ -42,7 +45,7 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                report.Failed($"Analytics events cannot be written and are dropped until they can: {e.Message}");
+                (report ?? new WriteFailureReport()).Failed($"Analytics events cannot be written and are dropped until they can: {e.Message}");
             }
         }
     }
