@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Minigame;
 using Quarn.HyperCasualGame.UI;
 
@@ -109,7 +110,8 @@ public sealed partial class AutoplayBot
             Time.time - stageStartTime,
             0,
             1,
-            gm.Gold);
+            gm.Gold,
+            StageSets.NameOf(gm.stageCollidableDefinitionData));
     }
 
     /// <summary>Follows the ended stage's pay-out: the count the result screen offered, the roulette's multiplier and the gold.</summary>

@@ -12,7 +12,8 @@ namespace Quarn.HyperCasualGame.Autoplay;
 /// <param name="Counted">Coins counted at the goal, which the result screen offered; 0 when the goal was not reached.</param>
 /// <param name="Multiplier">The roulette's multiplier when the bot took the roulette, otherwise 1.</param>
 /// <param name="Gold">The player's gold once the stage was over.</param>
-public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold)
+/// <param name="Set">The stage set played: "main", an A/B set's name, or "remote" for a set sent by remote configuration.</param>
+public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold, string Set)
 {
     public const string Goal = "goal";
     public const string GameOver = "gameover";
@@ -23,5 +24,5 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
     /// <summary>One line of JSON with the fields in declaration order, keys in lower case.</summary>
     public string ToJsonLine() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}}}");
+        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\"}}");
 }

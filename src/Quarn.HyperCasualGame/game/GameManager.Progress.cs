@@ -80,23 +80,19 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Makes the set read from JSON text the active set; members absent from the text stay empty.
-    /// Text that is not JSON of that shape is logged and leaves the active set as it is.
+    /// Makes the set read from JSON text <paramref name="s"/> the active set, once it has passed
+    /// <see cref="StageSetCheck"/>; members absent from the text stay empty. A text that fails the
+    /// check leaves the active set as it is and gives false with the fault in <paramref name="reason"/>.
     /// </summary>
-    public void UpdateCollidableDefinitionData(string s)
+    public bool UpdateCollidableDefinitionData(string s, out string reason)
     {
-        var data = new StageCollidableDefinitionData();
-        try
+        if (!StageSetCheck.TryRead(s, repeatFromStage, out var data, out reason))
         {
-            Json.FromJsonOverwrite(s, data);
-        }
-        catch (JsonFormatException e)
-        {
-            Log.Error($"Stage definition not read, the active set is kept: {e.Message}");
-            return;
+            return false;
         }
 
         stageCollidableDefinitionData = data;
+        return true;
     }
 
     /// <summary>Makes the A/B set at <paramref name="index"/> active; -1 or an index outside the list changes nothing.</summary>

@@ -215,26 +215,32 @@ public class GameManagerProgressTests
         var ab = StageSet(2);
         var manager = BareManager(host, m => m.abTestStageCollidableDefinitionDataList = [ab]);
 
-        manager.UpdateCollidableDefinitionData("""{"stageCollidableList":[{"savedTransformInfoList":[]},{},{}]}""");
+        Assert.True(manager.UpdateCollidableDefinitionData(Tests.Stage.StageSetTexts.Playable(3), out var reason), reason);
         Assert.Equal(3, manager.StageCount);
 
         manager.ABTestSet(0);
         Assert.Same(ab, manager.stageCollidableDefinitionData);
     }
 
-    [Fact]
-    public void UpdateCollidableDefinitionData_NotJson_KeepsTheActiveSetAndLogs()
+    [Theory]
+    [InlineData("{ not json", 1, "not a stage set in JSON")]
+    [InlineData("""{"stageCollidableList":[]}""", 1, "it has 0 stages")]
+    [InlineData(null, 5, "it has 3 stages and play repeats from stage 5")]
+    public void UpdateCollidableDefinitionData_UnplayableText_KeepsTheActiveSetAndSaysWhy(string? text, int repeatFromStage, string reason)
     {
         using var _ = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         var original = StageSet(4);
-        var manager = BareManager(host, m => m.stageCollidableDefinitionData = original);
-        using var log = Log.Capture();
+        var manager = BareManager(host, m =>
+        {
+            m.stageCollidableDefinitionData = original;
+            m.repeatFromStage = repeatFromStage;
+        });
 
-        manager.UpdateCollidableDefinitionData("{ not json");
+        Assert.False(manager.UpdateCollidableDefinitionData(text ?? Tests.Stage.StageSetTexts.Playable(3), out var actual));
 
         Assert.Same(original, manager.stageCollidableDefinitionData);
-        Assert.Single(log.Errors);
+        Assert.StartsWith(reason, actual, StringComparison.Ordinal);
     }
 
     [Theory]
