@@ -12,11 +12,17 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options)
     {
-        if (options.DataDir is { } dir)
+        // One instance per data folder: two games writing one prefs.json would each overwrite the
+        // other's progress. The folder is checked and held before anything in it is read.
+        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.Default, out var held, out var problem);
+        if (status != DataFolderStatus.Held)
         {
-            DataPaths.Default = dir;
+            Console.Error.WriteLine(problem);
+            return status == DataFolderStatus.InUse ? LaunchCommand.DataFolderInUseExitCode : LaunchCommand.UsageExitCode;
         }
 
+        using var folderLock = held!;
+        DataPaths.Default = folderLock.Folder;
         using var logFile = UseDataFolder();
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         if (options.Headless)

@@ -14,6 +14,9 @@ public static class LaunchCommand
 
     public const int UsageExitCode = 2;
 
+    /// <summary>Another running instance holds the data folder.</summary>
+    public const int DataFolderInUseExitCode = 3;
+
     public static int Run(string[] args)
     {
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo scene instead of the game" };
@@ -90,7 +93,8 @@ public static class LaunchCommand
 
     /// <summary>What is wrong with a combination of options, or null.</summary>
     public static string? Problem(LaunchOptions o) =>
-        o.Frames < 0 ? "--frames must be 0 or more"
+        o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir) ? "--data-dir needs the path of a folder"
+        : o.Frames < 0 ? "--frames must be 0 or more"
         : o.Stages < 0 ? "--stages must be 0 or more"
         : o.Stages > 0 && !o.Autoplay ? "--stages needs --autoplay"
         : o.Width < 64 || o.Height < 64 ? "--width and --height must be at least 64"
