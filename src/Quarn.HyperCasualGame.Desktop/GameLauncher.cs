@@ -13,11 +13,17 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options)
     {
-        if (options.DataDir is { } dir)
+        // One instance per data folder: two games writing one prefs.json would each overwrite the
+        // other's progress. The folder is checked and held before anything in it is read.
+        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.Default, out var held, out var problem);
+        if (status != DataFolderStatus.Held)
         {
-            DataPaths.Default = dir;
+            Console.Error.WriteLine(problem);
+            return status == DataFolderStatus.InUse ? LaunchCommand.DataFolderInUseExitCode : LaunchCommand.UsageExitCode;
         }
 
+        using var folderLock = held!;
+        DataPaths.Default = folderLock.Folder;
         using var logFile = UseDataFolder();
         if (options.Headless)
         {
@@ -29,12 +35,22 @@ public static class GameLauncher
 
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile).
         Physics.repeatableSteps = false;
+        var windowFile = WindowSettings.PathIn(DataPaths.Default);
+        var window = WindowSettings.Load(windowFile);
+        if (options.SizeGiven)
+        {
+            window = window with { Width = options.Width, Height = options.Height };
+        }
+
         var host = new RaylibHost(new RaylibHostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Icon = Content.WindowIcon.Paint(),
+            WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
         });
         return host.Run(engine, e =>
         {

@@ -33,4 +33,7 @@ public sealed record LaunchOptions
 
     /// <summary>How the local ad network behaves (<c>--ads-fill</c>, <c>--ads-latency</c>, ...).</summary>
     public LocalAdNetworkOptions Ads { get; init; } = new();
+
+    /// <summary>True when --width or --height was given; otherwise the window takes its remembered size.</summary>
+    public bool SizeGiven { get; init; }
 }

@@ -12,16 +12,23 @@ namespace Quarn.HyperCasualGame.Autoplay;
 /// <param name="Counted">Coins counted at the goal, which the result screen offered; 0 when the goal was not reached.</param>
 /// <param name="Multiplier">The roulette's multiplier when the bot took the roulette, otherwise 1.</param>
 /// <param name="Gold">The player's gold once the stage was over.</param>
-public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold)
+/// <param name="Set">The stage set played: "main", an A/B set's name, or "remote" for a set sent by remote configuration.</param>
+public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold, string Set)
 {
     public const string Goal = "goal";
     public const string GameOver = "gameover";
     public const string Timeout = "timeout";
 
+    /// <summary>Share of the stage's playing frames in which the chip's centre projected inside the game view (1 when none were played).</summary>
+    public float ChipVisible { get; init; } = 1f;
+
+    /// <summary>True when an interstitial advertisement was shown between this stage and the next.</summary>
+    public bool Interstitial { get; init; }
+
     public bool ReachedGoal => Outcome == Goal;
 
-    /// <summary>One line of JSON with the fields in declaration order, keys in lower case.</summary>
+    /// <summary>One line of JSON with the fields in declaration order, keys in lower case (words joined by "_").</summary>
     public string ToJsonLine() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}}}");
+        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")}}}");
 }
