@@ -16,6 +16,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private readonly object gate = new();
     private readonly object writeGate = new();
+    private readonly WriteFailureReport saveReport = new();
     private readonly RemoteServicesOptions options;
     private readonly RemoteConfigSource? source;
     private readonly string? sourceError;
@@ -191,10 +192,11 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
             try
             {
                 snapshot.Write(Folder);
+                saveReport.Succeeded("Remote values are kept for the next run again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Log.Error($"Remote values could not be kept for the next run: {e.Message}");
+                saveReport.Failed($"Remote values could not be kept for the next run: {e.Message}");
             }
         }
     }
