@@ -18,10 +18,33 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
     public const string GameOver = "gameover";
     public const string Timeout = "timeout";
 
+    /// <summary>The bot's tapping style: "smart", "mash" or "steady".</summary>
+    public string Style { get; init; } = "smart";
+
+    /// <summary>
+    /// The chip's furthest forward position as a share of the distance from its start to the goal
+    /// line: 1 at the goal line, above 1 past it, not clamped; not a number when no goal was found.
+    /// </summary>
+    public float Progress { get; init; } = float.NaN;
+
+    /// <summary>For a game over: "pit", "edge" or "deadly" (empty when the cause is not known); otherwise null.</summary>
+    public string? Cause { get; init; }
+
     public bool ReachedGoal => Outcome == Goal;
 
-    /// <summary>One line of JSON with the fields in declaration order, keys in lower case.</summary>
-    public string ToJsonLine() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}}}");
+    /// <summary>One line of JSON with the fields in declaration order, keys in lower case; "cause" only for a game over.</summary>
+    public string ToJsonLine()
+    {
+        var line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}");
+        var progress = float.IsFinite(Progress) ? Progress.ToString("0.###", CultureInfo.InvariantCulture) : "null";
+        line += $",\"style\":\"{Style}\",\"progress\":{progress}";
+        if (Cause is not null)
+        {
+            line += $",\"cause\":\"{Cause}\"";
+        }
+
+        return line + "}";
+    }
 }
