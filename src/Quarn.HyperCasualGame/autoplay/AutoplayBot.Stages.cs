@@ -1,5 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Character;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Minigame;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.UI;
@@ -40,7 +41,7 @@ public sealed partial class AutoplayBot
     {
         if (pending is not null)
         {
-            var result = pending;
+            var result = pending with { Interstitial = isInterstitialShown };
             pending = null;
             FinishedStages++;
             StageFinished?.Invoke(result);
@@ -49,6 +50,8 @@ public sealed partial class AutoplayBot
         stageStartFrame = Time.frameCount;
         stageStartTime = Time.time;
         isRecorded = false;
+        isInterstitialShown = false;
+        ResetWatch();
         course = null;
         scannedContainer = null;
         watchedState = GameState.TitleScreen;
@@ -121,8 +124,10 @@ public sealed partial class AutoplayBot
             Time.time - stageStartTime,
             0,
             1,
-            gm.Gold)
+            gm.Gold,
+            StageSets.NameOf(gm.stageCollidableDefinitionData))
         {
+            ChipVisible = ChipVisibleShare,
             Style = AutoplayStyles.Name(Style),
             Progress = (furthestZ - startZ) / (goalLineZ - startZ),
             Cause = cause,

@@ -61,6 +61,7 @@ public sealed partial class AutoplayBot : Behaviour
     protected override void OnDisable()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
+        StopWatchingInterstitials();
         var engine = Quarn.Engine.Engine.CurrentOrNull;
         if (engine is not null && ReferenceEquals(engine.InputSource, input))
         {
@@ -82,6 +83,17 @@ public sealed partial class AutoplayBot : Behaviour
         }
 
         TrackStage(gm!);
+        WatchInterstitials();
+        if (HandleShowingAd())
+        {
+            return;
+        }
+
+        if (gm!.GameState == GameState.Playing)
+        {
+            WatchChip(gm);
+        }
+
         switch (gm!.GameState)
         {
             case GameState.StageStart:

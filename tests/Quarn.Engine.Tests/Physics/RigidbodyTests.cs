@@ -224,6 +224,49 @@ public sealed class RigidbodyTests
         Assert.Equal(Vector3.Zero, rb.velocity);
     }
 
+    [Theory]
+    [InlineData(RigidbodyInterpolation.None)]
+    [InlineData(RigidbodyInterpolation.Interpolate)]
+    public void MovePosition_PusherThatStops_EndsOnItsTargetAndThenLeavesItsTransformAlone(RigidbodyInterpolation interpolation)
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        Rigidbody rb = null!;
+        host.Engine.Build(() =>
+        {
+            var go = PhysicsScene.StaticBox("pusher", new Vector3(0f, 1f, 0f), Vector3.One);
+            rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.interpolation = interpolation;
+            go.AddComponent<Driver>().steps = 12;
+        });
+
+        host.RunFrames(30);
+        Assert.Equal(new Vector3(0f, 1f, 1.2f), rb.transform.position);
+
+        if (interpolation == RigidbodyInterpolation.None)
+        {
+            rb.transform.hasChanged = false;
+            host.RunFrames(10);
+            Assert.False(rb.transform.hasChanged);
+        }
+    }
+
+    /// <summary>Moves its kinematic body 0.1 along z in each of its first <see cref="steps"/> physics steps.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public int steps;
+        private int done;
+
+        protected internal override void FixedUpdate()
+        {
+            if (done < steps)
+            {
+                done++;
+                GetComponent<Rigidbody>()!.MovePosition(new Vector3(0f, 1f, 0.1f * done));
+            }
+        }
+    }
+
     [Fact]
     public void MoveRotation_KinematicBody_TurnsToTarget()
     {

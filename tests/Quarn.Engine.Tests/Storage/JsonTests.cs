@@ -190,6 +190,19 @@ public sealed class JsonTests
     }
 
     [Fact]
+    public void FromJsonOverwrite_NestedObjectOfTheTargetsType_IsANewObject()
+    {
+        var target = new Node();
+
+        Json.FromJsonOverwrite("""{"next":{"next":{}}}""", target);
+
+        Assert.NotNull(target.next?.next);
+        Assert.NotSame(target, target.next);
+        Assert.NotSame(target, target.next.next);
+        Assert.NotSame(target, Json.FromJson<Node>("{}"));
+    }
+
+    [Fact]
     public void FromJsonOverwrite_List_IsReplacedNotMerged()
     {
         var target = Json.FromJson<StageSet>("""{"stages":[{},{},{}],"title":"three"}""");

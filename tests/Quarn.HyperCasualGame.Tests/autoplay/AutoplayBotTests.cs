@@ -32,7 +32,8 @@ public sealed class AutoplayBotTests
         Assert.Equal(loadsBefore + 1, loadsAtRaise);
         Assert.Equal(AutoplayStageResult.GameOver, result.Outcome);
         Assert.Equal((0, 1, 70), (result.Counted, result.Multiplier, result.Gold));
-        Assert.Contains(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"style\":\"smart\",\"progress\":", result.ToJsonLine(), StringComparison.Ordinal);
+        Assert.False(result.Interstitial);
+        Assert.Contains(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"set\":\"main\",\"chip_visible\":1,\"interstitial\":false,\"style\":\"smart\",\"progress\":", result.ToJsonLine(), StringComparison.Ordinal);
 
         // Ended by the game manager itself, with no deadly contact: the cause is known to be unknown.
         Assert.EndsWith(",\"cause\":\"\"}", result.ToJsonLine(), StringComparison.Ordinal);

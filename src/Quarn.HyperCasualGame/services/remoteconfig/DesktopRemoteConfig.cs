@@ -16,6 +16,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private readonly object gate = new();
     private readonly object writeGate = new();
+    private readonly WriteFailureReport saveReport = new();
     private readonly RemoteServicesOptions options;
     private readonly RemoteConfigSource? source;
     private readonly string? sourceError;
@@ -69,7 +70,12 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private string Folder => options.ResolvedDataFolder;
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    /// <summary>
+    /// Probes the data folder and loads the kept values. Runs at once on the calling thread: it
+    /// is a small local read, and finishing it within the scene's first frame lets the kept values
+    /// reach the stage before it is built, whatever the frame rate.
+    /// </summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         try
         {
@@ -84,13 +90,13 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
                 EnsureLoaded();
             }
 
-            return DependencyStatus.Available;
+            return Task.FromResult(DependencyStatus.Available);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return DependencyStatus.UnavailableDataFolder;
+            return Task.FromResult(DependencyStatus.UnavailableDataFolder);
         }
-    });
+    }
 
     public string GetValue(string key)
     {
@@ -119,6 +125,25 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
         Save(snapshot);
         return true;
+    }
+
+    public void Discard(string key)
+    {
+        RemoteConfigCache snapshot;
+        lock (gate)
+        {
+            EnsureLoaded();
+            var removed = cache!.Active.Remove(key);
+            removed |= cache.Fetched?.Remove(key) ?? false;
+            if (!removed)
+            {
+                return;
+            }
+
+            snapshot = cache.Copy();
+        }
+
+        Save(snapshot);
     }
 
     public void Dispose()
@@ -167,10 +192,11 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
             try
             {
                 snapshot.Write(Folder);
+                saveReport.Succeeded("Remote values are kept for the next run again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Log.Error($"Remote values could not be kept for the next run: {e.Message}");
+                saveReport.Failed($"Remote values could not be kept for the next run: {e.Message}");
             }
         }
     }
