@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.PushNotification;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Analytics;
 using Quarn.HyperCasualGame.Services.RemoteConfig;
@@ -9,14 +10,16 @@ namespace Quarn.HyperCasualGame.Tests;
 /// A headless host started the way the game starts: the load-time hooks have run and an empty
 /// scene is active, with no frame run yet. Its engine has a game registry of its own, so nothing a
 /// test does reaches another test's engine, and the services keep their files (tokens, remote
-/// values, analytics) in a folder of this host, deleted with it. Unless the test gave its thread a
-/// preference store, the host uses an empty in-memory one until it is disposed.
+/// values, analytics, the reminder schedule) in a folder of this host, deleted with it; reminders
+/// go to the log. Unless the test gave its thread a preference store, the host uses an empty
+/// in-memory one until it is disposed.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
     public const int EmptySceneIndex = int.MaxValue;
 
     private readonly IDisposable? preferences;
+    private readonly DesktopNotificationService notifications;
 
     public GameTestHost(float frameTime = 1f / 60f)
     {
@@ -29,6 +32,8 @@ internal sealed class GameTestHost : IDisposable
         Folder = Path.Combine(DataPaths.Default, "host-" + Guid.NewGuid().ToString("N"));
         RemoteServicesOptions.Current = new RemoteServicesOptions { DataFolder = Folder };
         GameServices.ProgressionAnalytics = new JsonLinesProgressionAnalytics(() => Path.Combine(Folder, JsonLinesProgressionAnalytics.DefaultFileName));
+        notifications = new DesktopNotificationService(TimeProvider.System, new LogNotifier(), () => Path.Combine(Folder, DesktopNotificationService.ScheduleFileName));
+        LocalNotifications.Service = notifications;
         SceneManager.RegisterScene(EmptySceneIndex, "Empty", static () => { });
         Host.LoadScene(EmptySceneIndex);
     }
@@ -56,6 +61,7 @@ internal sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        notifications.Dispose();
         preferences?.Dispose();
         try
         {

@@ -12,7 +12,7 @@ namespace Quarn.HyperCasualGame.Tests.Autoplay;
 /// </summary>
 internal static class MainStageCheck
 {
-    public const int Shards = 4;
+    public const int Shards = 8;
 
     public static TheoryData<int> Shard(int shard)
     {
@@ -66,6 +66,42 @@ public sealed class MainStageCheck2(ITestOutputHelper output)
 public sealed class MainStageCheck3(ITestOutputHelper output)
 {
     public static TheoryData<int> Stages() => MainStageCheck.Shard(3);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck4(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(4);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck5(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(5);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck6(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(6);
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+}
+
+public sealed class MainStageCheck7(ITestOutputHelper output)
+{
+    public static TheoryData<int> Stages() => MainStageCheck.Shard(7);
 
     [Theory]
     [MemberData(nameof(Stages))]
