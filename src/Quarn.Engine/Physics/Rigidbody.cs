@@ -73,10 +73,18 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Switching gravity on or off wakes a sleeping body, so the change acts at once.</summary>
     public bool useGravity
     {
         get => useGravityFlag;
-        set => useGravityFlag = value;
+        set
+        {
+            if (useGravityFlag != value)
+            {
+                useGravityFlag = value;
+                WakeUp();
+            }
+        }
     }
 
     /// <summary>A kinematic body ignores forces and gravity and moves only by <see cref="MovePosition"/> or its velocity; it pushes dynamic bodies.</summary>
@@ -89,6 +97,7 @@ public sealed partial class Rigidbody : Component
             {
                 isKinematicFlag = value;
                 module?.ApplyMotionType(this);
+                WakeUp();
             }
         }
     }
@@ -119,10 +128,16 @@ public sealed partial class Rigidbody : Component
         get => constraintFlags;
         set
         {
+            var changed = constraintFlags != value;
             constraintFlags = value;
             if (link is not null)
             {
                 link.Body.AllowedMotion = AllowedMotion(value);
+            }
+
+            if (changed)
+            {
+                WakeUp();
             }
         }
     }
