@@ -115,6 +115,12 @@ public sealed class JsonTests
             o => o is WithStruct w && w.skippedDictionary["k"] == 1
         },
         {
+            "a span property does not stop the fields",
+            typeof(WithSpan),
+            """{"count":2,"Letters":"x"}""",
+            o => o is WithSpan w && w.count == 2 && Json.ToJson(w) == """{"count":2}"""
+        },
+        {
             "escaped and long member names",
             typeof(StageSet),
             "{\"t\\u0069tle\":\"esc\",\"" + new string('a', 300) + "\":1}",
