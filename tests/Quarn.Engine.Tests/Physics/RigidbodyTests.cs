@@ -113,6 +113,34 @@ public sealed class RigidbodyTests
         Assert.True(coins[0].transform.position.X > 0.01f);
     }
 
+    [Fact]
+    public void Constraints_FreezingSleepingBodies_LeavesThemAsleep_FreeingAnAxisWakesOne()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody coin = null!, held = null!;
+        scene.Build(() =>
+        {
+            PhysicsScene.Floor();
+            coin = PhysicsScene.Coin("coin", new Vector3(0f, 0.05f, 0f));
+            held = PhysicsScene.Ball("held", new Vector3(3f, 2f, 0f));
+            held.constraints = RigidbodyConstraints.FreezePositionY;
+        });
+        scene.Step(150);
+        Assert.True(coin.IsSleeping());
+        Assert.True(held.IsSleeping());
+
+        coin.constraints = RigidbodyConstraints.FreezeAll;
+        held.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        scene.Step(2);
+        Assert.True(coin.IsSleeping());
+        Assert.True(held.IsSleeping());
+
+        held.constraints = RigidbodyConstraints.FreezeRotation;
+        scene.Step(10);
+        Assert.False(held.IsSleeping());
+        Assert.True(held.transform.position.Y < 1.9f, $"held ball should fall, at {held.transform.position.Y}");
+    }
+
     /// <summary>Cancels any upward velocity every physics step.</summary>
     private sealed class NoRise : Behaviour
     {
