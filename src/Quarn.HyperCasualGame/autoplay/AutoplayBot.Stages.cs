@@ -40,6 +40,7 @@ public sealed partial class AutoplayBot
             StageFinished?.Invoke(result);
         }
 
+        BeginFinaleWatch();
         stageStartFrame = Time.frameCount;
         stageStartTime = Time.time;
         isRecorded = false;
@@ -62,6 +63,7 @@ public sealed partial class AutoplayBot
             stateSince = Time.time;
         }
 
+        WatchFinale(gm);
         if (pending is not null)
         {
             Settle(gm);
@@ -122,7 +124,7 @@ public sealed partial class AutoplayBot
             record = record with { Counted = roulette.CurrentCoin, Multiplier = roulette.IsPressedReward ? roulette.Multiplier : 1 };
         }
 
-        pending = record with { Gold = gm.Gold };
+        pending = record with { Gold = gm.Gold, Finale = finale };
     }
 
     /// <summary>The layout index the game manager chose for this stage.</summary>

@@ -20,8 +20,17 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
 
     public bool ReachedGoal => Outcome == Goal;
 
+    /// <summary>How the finale played out; none when the stage did not reach the result card.</summary>
+    public AutoplayFinale? Finale { get; init; }
+
     /// <summary>One line of JSON with the fields in declaration order, keys in lower case.</summary>
     public string ToJsonLine() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}}}");
+        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold}{FinaleJson()}}}");
+
+    private string FinaleJson() => string.Create(
+        CultureInfo.InvariantCulture,
+        $",\"finale_seconds\":{Number(Finale?.Seconds)},\"first_count_seconds\":{Number(Finale?.FirstCountSeconds)},\"counted_first_half\":{(Finale is null ? "null" : Finale.CountedFirstHalf.ToString(CultureInfo.InvariantCulture))}");
+
+    private static string Number(float? value) => value is { } v ? v.ToString("0.###", CultureInfo.InvariantCulture) : "null";
 }

@@ -32,7 +32,7 @@ public sealed class AutoplayBotTests
         Assert.Equal(loadsBefore + 1, loadsAtRaise);
         Assert.Equal(AutoplayStageResult.GameOver, result.Outcome);
         Assert.Equal((0, 1, 70), (result.Counted, result.Multiplier, result.Gold));
-        Assert.EndsWith(",\"counted\":0,\"multiplier\":1,\"gold\":70}", result.ToJsonLine(), StringComparison.Ordinal);
+        Assert.EndsWith(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"finale_seconds\":null,\"first_count_seconds\":null,\"counted_first_half\":null}", result.ToJsonLine(), StringComparison.Ordinal);
         Assert.Equal(1, bot.FinishedStages);
     }
 }
