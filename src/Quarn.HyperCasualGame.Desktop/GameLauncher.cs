@@ -12,11 +12,17 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options)
     {
-        if (options.DataDir is { } dir)
+        // One instance per data folder: two games writing one prefs.json would each overwrite the
+        // other's progress. The folder is checked and held before anything in it is read.
+        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.Default, out var held, out var problem);
+        if (status != DataFolderStatus.Held)
         {
-            DataPaths.Default = dir;
+            Console.Error.WriteLine(problem);
+            return status == DataFolderStatus.InUse ? LaunchCommand.DataFolderInUseExitCode : LaunchCommand.UsageExitCode;
         }
 
+        using var folderLock = held!;
+        DataPaths.Default = folderLock.Folder;
         using var logFile = UseDataFolder();
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         if (options.Headless)
@@ -28,12 +34,22 @@ public static class GameLauncher
         Physics.repeatableSteps = false;
         using var engine = new Quarn.Engine.Engine(options.Seed);
         UsePersistentDataPath();
+        var windowFile = WindowSettings.PathIn(DataPaths.Default);
+        var window = WindowSettings.Load(windowFile);
+        if (options.SizeGiven)
+        {
+            window = window with { Width = options.Width, Height = options.Height };
+        }
+
         var host = new RaylibHost(new RaylibHostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Icon = Content.WindowIcon.Paint(),
+            WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
         });
         return host.Run(engine, e =>
         {
@@ -45,7 +61,7 @@ public static class GameLauncher
 
             if (options.Autoplay && !options.Demo)
             {
-                StartBot(e, options.Stages);
+                StartBot(e, options);
             }
         });
     }
@@ -69,7 +85,7 @@ public static class GameLauncher
         UsePersistentDataPath();
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
         {
-            foreach (var result in AutoplayRun.Play(host, options.Stages))
+            foreach (var result in AutoplayRun.Play(host, options.Stages, options.AutoplayStyle))
             {
                 Console.WriteLine(result.ToJsonLine());
             }
@@ -81,7 +97,7 @@ public static class GameLauncher
         host.Engine.Start(RegisterScenes(options));
         if (options.Autoplay && !options.Demo)
         {
-            StartBot(host.Engine, 0);
+            StartBot(host.Engine, options with { Stages = 0 });
         }
 
         var frames = options.Frames > 0 ? options.Frames : LaunchCommand.DefaultHeadlessFrames;
@@ -119,12 +135,13 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Lets the bot play; with <paramref name="stages"/> above 0, each finished stage's record is
+    /// Lets the bot play in the chosen style; with stages above 0, each finished stage's record is
     /// printed and the application quits after that many.
     /// </summary>
-    private static void StartBot(Quarn.Engine.Engine engine, int stages)
+    private static void StartBot(Quarn.Engine.Engine engine, LaunchOptions options)
     {
-        var bot = AutoplayBot.Install();
+        var stages = options.Stages;
+        var bot = AutoplayBot.Install(options.AutoplayStyle);
         if (stages <= 0)
         {
             return;

@@ -38,7 +38,17 @@ internal sealed class StageWriter
         stage.SavedTransformInfoList.Add(new SavedTransfromInfo(type, marker));
     }
 
-    public void CoinRow(int count, float y = 0f, float spacing = 1.3f)
+    /// <summary>
+    /// Height of a coin row above the course: where the chip's underside rides when it is tapped
+    /// steadily (every 0.5 to 0.7 s it hovers between about 1.5 and 2 units), low enough that a chip
+    /// rolling on the course still brushes it and a single hop passes through it.
+    /// </summary>
+    public const float CoinRowHeight = 1.2f;
+
+    /// <summary>Distance between the coins of a row along the course.</summary>
+    public const float CoinSpacing = 1.3f;
+
+    public void CoinRow(int count, float y = CoinRowHeight, float spacing = CoinSpacing)
     {
         for (var i = 0; i < count; i++)
         {
@@ -48,13 +58,16 @@ internal sealed class StageWriter
         Advance(count * spacing);
     }
 
-    /// <summary>Coins on a hop's arc: the path a tap takes, so a player who hops collects them.</summary>
+    /// <summary>
+    /// Coins on a hop's arc: the path a tap takes, so a player who hops collects them. The arc rises
+    /// from the height of a coin row to <paramref name="height"/> in its middle.
+    /// </summary>
     public void CoinArc(int count, float height, float length, CollidableType kind = CollidableType.Coin)
     {
         for (var i = 0; i < count; i++)
         {
             var t = (i + 0.5f) / count;
-            var y = 4f * height * t * (1f - t);
+            var y = CoinRowHeight + (4f * Math.Max(0f, height - CoinRowHeight) * t * (1f - t));
             Place(kind, new Vector3(0f, y, Cursor + (t * length)));
         }
     }

@@ -113,7 +113,10 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Frozen world axes of movement and rotation.</summary>
+    /// <summary>
+    /// Frozen world axes of movement and rotation. Freezing more axes of a sleeping body leaves it
+    /// asleep (freezing a settled heap wakes nothing); freeing an axis wakes it, so it can fall.
+    /// </summary>
     public RigidbodyConstraints constraints
     {
         get => constraintFlags;
@@ -122,7 +125,15 @@ public sealed partial class Rigidbody : Component
             constraintFlags = value;
             if (link is not null)
             {
-                link.Body.AllowedMotion = AllowedMotion(value);
+                var body = link.Body;
+                var allowed = AllowedMotion(value);
+                var stayAsleep = link.Enabled && !link.Removed && !body.IsActive && (allowed & ~body.AllowedMotion) == 0;
+                body.AllowedMotion = allowed;
+                if (stayAsleep)
+                {
+                    // The solver's setter wakes the body to zero velocities a sleeping body does not have.
+                    body.World.ForceSleepIsland(body.Island);
+                }
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quarn.Engine;
@@ -10,6 +9,7 @@ namespace Quarn.Engine;
 /// <see cref="NonSerializedAttribute"/> fields. Vectors and quaternions are objects with the
 /// members <c>x</c>, <c>y</c>, <c>z</c>, <c>w</c>; enums are their integer values; floats and
 /// doubles round-trip (NaN and the infinities as the strings "NaN", "Infinity", "-Infinity").
+/// System.Text.Json does the work; <see cref="JsonContract"/> says which fields count.
 /// </summary>
 /// <remarks>
 /// <para>Supported field types: bool, string, the integer types, float, double, enums,
@@ -26,18 +26,12 @@ namespace Quarn.Engine;
 /// The syntax is checked before anything is written, so malformed text leaves an overwrite
 /// target untouched; a value of the wrong kind stops the overwrite part-way.</para>
 /// </remarks>
-public static partial class Json
+public static class Json
 {
-    private const int MaxDepth = 64;
+    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = JsonContract.MaxDepth };
 
-    private static readonly JsonWriterOptions CompactOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    private static readonly JsonWriterOptions PrettyOptions = CompactOptions with { Indented = true };
-
-    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = MaxDepth };
+    /// <summary>Whether values of <paramref name="type"/> can be read and written.</summary>
+    public static bool IsSupported(Type type) => JsonContract.ShapeOf(type) != JsonShape.Unsupported;
 
     /// <summary>The JSON text of <paramref name="value"/> (its runtime type); <c>null</c> gives "null".</summary>
     /// <exception cref="ArgumentException">The value's type cannot be written.</exception>
@@ -49,14 +43,16 @@ public static partial class Json
             return "null";
         }
 
-        var info = Supported(value.GetType());
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, pretty ? PrettyOptions : CompactOptions))
+        var type = Supported(value.GetType());
+        try
         {
-            WriteValue(writer, value, info, 0);
+            return JsonSerializer.Serialize(value, type, pretty ? JsonContract.Pretty : JsonContract.Compact);
         }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException(
+                $"JSON nesting deeper than {JsonContract.MaxDepth} levels in a {type.Name}; does an object contain itself?", e);
+        }
     }
 
     /// <summary>A new <typeparamref name="T"/> read from <paramref name="json"/>; see the class remarks.</summary>
@@ -69,11 +65,8 @@ public static partial class Json
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
-        var info = Supported(type);
-        var bytes = Prepare(json);
-        var reader = new Utf8JsonReader(bytes, ReaderOptions);
-        reader.Read();
-        return Run(bytes, ref reader, info, null);
+        Supported(type);
+        return Read(Prepare(json), type);
     }
 
     /// <summary>Writes the members present in <paramref name="json"/> over <paramref name="target"/>; see the class remarks.</summary>
@@ -83,25 +76,33 @@ public static partial class Json
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(target);
-        var info = JsonTypeInfo.Of(target.GetType());
-        if (info.Kind != JsonKind.Object)
+        var type = target.GetType();
+        if (JsonContract.ShapeOf(type) != JsonShape.Plain)
         {
-            throw new ArgumentException($"{target.GetType()} is not a plain object that JSON can be written over", nameof(target));
+            throw new ArgumentException($"{type} is not a plain object that JSON can be written over", nameof(target));
         }
 
         var bytes = Prepare(json);
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         reader.Read();
-        Run(bytes, ref reader, info, target);
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw At(bytes, reader.TokenStartIndex, "expected an object", "$");
+        }
+
+        JsonContract.BeginOverwrite(target);
+        try
+        {
+            Read(bytes, type);
+        }
+        finally
+        {
+            JsonContract.EndOverwrite();
+        }
     }
 
-    private static JsonTypeInfo Supported(Type type)
-    {
-        var info = JsonTypeInfo.Of(type);
-        return info.Kind != JsonKind.Unsupported
-            ? info
-            : throw new ArgumentException($"{type} cannot be read or written as JSON", nameof(type));
-    }
+    private static Type Supported(Type type) =>
+        IsSupported(type) ? type : throw new ArgumentException($"{type} cannot be read or written as JSON", nameof(type));
 
     /// <summary>The UTF-8 bytes of the text, checked for syntax before any value is stored.</summary>
     private static byte[] Prepare(string json)
@@ -116,58 +117,146 @@ public static partial class Json
         }
         catch (JsonException e)
         {
-            // System.Text.Json counts from 0 and appends its own position text; report from 1 in our words.
-            var message = e.Message;
-            var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             throw new JsonFormatException(
-                cut >= 0 ? message[..cut] : message, (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, inner: e);
+                WithoutPosition(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, inner: e);
         }
 
         return bytes;
     }
 
-    private static object? Run(byte[] bytes, ref Utf8JsonReader reader, JsonTypeInfo info, object? overwriteTarget)
+    private static object? Read(byte[] bytes, Type type)
     {
         try
         {
-            if (overwriteTarget is null)
-            {
-                return ReadValue(ref reader, info, null);
-            }
-
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                throw new MismatchException(reader.TokenStartIndex, "expected an object");
-            }
-
-            ReadObject(ref reader, info, overwriteTarget);
-            return overwriteTarget;
+            return JsonSerializer.Deserialize(bytes, type, JsonContract.Compact);
         }
-        catch (MismatchException e)
+        catch (JsonException e)
         {
-            long line = 1, lineStart = 0;
-            for (var i = 0; i < e.Index; i++)
-            {
-                if (bytes[i] == (byte)'\n')
-                {
-                    line++;
-                    lineStart = i + 1;
-                }
-            }
-
-            throw new JsonFormatException(e.Message, line, e.Index - lineStart + 1, e.Path);
+            throw Mismatch(bytes, type, e);
         }
     }
 
-    /// <summary>A value of the wrong kind; collects the member path while it unwinds.</summary>
-    private sealed class MismatchException(long index, string message) : Exception(message)
+    /// <summary>
+    /// A value of the wrong kind, reported at the start of the offending token (the serializer
+    /// reports its end) with what the field expects and what the text holds.
+    /// </summary>
+    private static JsonFormatException Mismatch(byte[] bytes, Type root, JsonException e)
     {
-        private readonly List<string> segments = [];
+        var end = LineStart(bytes, e.LineNumber ?? 0) + (e.BytePositionInLine ?? 0);
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        while (reader.Read() && reader.BytesConsumed < end)
+        {
+        }
 
-        public long Index { get; } = index;
+        var path = e.Path ?? "$";
+        var expected = TypeAt(root, path);
+        var message = expected is null
+            ? WithoutPosition(e.Message)
+            : $"expected {Expected(expected)}, found {Found(ref reader)}";
+        return At(bytes, reader.TokenStartIndex, message, path, e);
+    }
 
-        public string Path => "$" + string.Concat(Enumerable.Reverse(segments));
+    private static JsonFormatException At(byte[] bytes, long index, string message, string path, Exception? inner = null)
+    {
+        long line = 1, lineStart = 0;
+        for (var i = 0; i < index; i++)
+        {
+            if (bytes[i] == (byte)'\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+        }
 
-        public void Enter(string segment) => segments.Add(segment);
+        return new JsonFormatException(message, line, index - lineStart + 1, path, inner);
+    }
+
+    private static long LineStart(byte[] bytes, long line)
+    {
+        var index = 0;
+        for (; line > 0 && index < bytes.Length; index++)
+        {
+            if (bytes[index] == (byte)'\n')
+            {
+                line--;
+            }
+        }
+
+        return index;
+    }
+
+    /// <summary>The declared type at a serializer path like <c>$.stages[2].position.x</c>; null when it cannot be followed.</summary>
+    private static Type? TypeAt(Type root, string path)
+    {
+        Type? type = root;
+        var i = 1;
+        while (type is not null && i < path.Length)
+        {
+            if (path[i] == '.')
+            {
+                var end = path.IndexOfAny(['.', '['], i + 1);
+                end = end < 0 ? path.Length : end;
+                type = JsonContract.MemberType(type, path[(i + 1)..end]);
+                i = end;
+            }
+            else if (path.AsSpan(i).StartsWith("['"))
+            {
+                var end = path.IndexOf("']", i + 2, StringComparison.Ordinal);
+                if (end < 0)
+                {
+                    return null;
+                }
+
+                type = JsonContract.MemberType(type, path[(i + 2)..end]);
+                i = end + 2;
+            }
+            else if (path[i] == '[')
+            {
+                var end = path.IndexOf(']', i);
+                if (end < 0)
+                {
+                    return null;
+                }
+
+                type = JsonContract.ElementType(type);
+                i = end + 1;
+            }
+            else
+            {
+                return null;
+            }
+        }
+
+        return type;
+    }
+
+    private static string Expected(Type type) => JsonContract.ShapeOf(type) switch
+    {
+        JsonShape.Plain => $"an object for {type.Name}",
+        JsonShape.Collection => $"an array for {type.Name}",
+        JsonShape.Vector => $"an object with x, y, z for {type.Name}",
+        _ when type == typeof(string) => "a string",
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(float) || type == typeof(double) => $"a number in the range of {type.Name}",
+        _ => $"an integer in the range of {type.Name}",
+    };
+
+    private static string Found(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "the number " + Encoding.UTF8.GetString(reader.ValueSpan),
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
+        _ => reader.TokenType.ToString(),
+    };
+
+    // System.Text.Json appends its own position text, counted from 0; ours counts from 1.
+    private static string WithoutPosition(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        cut = cut >= 0 ? cut : message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return cut >= 0 ? message[..cut] : message;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quarn.Ads;
+using Quarn.HyperCasualGame.Autoplay;
 
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
 
@@ -14,6 +15,9 @@ public static class LaunchCommand
 
     public const int UsageExitCode = 2;
 
+    /// <summary>Another running instance holds the data folder.</summary>
+    public const int DataFolderInUseExitCode = 3;
+
     public static int Run(string[] args)
     {
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo scene instead of the game" };
@@ -23,10 +27,15 @@ public static class LaunchCommand
         var headless = new Option<bool>("--headless") { Description = "Run without a window or any native library" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and schedules in this folder" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot tap its way through the stages" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Let a bot tap its way through the stages, in a style: smart (the default), mash (a tap every 0.12 s) or steady (a tap every 0.6 s)",
+            Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "STYLE",
+        };
         var stages = new Option<int>("--stages") { Description = "With --autoplay: play this many stages, print one JSON line each, then exit" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (default: the size the window had last time, else 540)", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (default: the size the window had last time, else 960)", DefaultValueFactory = _ => 960 };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration source: an http:// or https:// address, or a JSON file" };
         var deepLink = new Option<string?>("--deeplink") { Description = "Deferred deep-link data for the attribution service, as \"key=value&...\"" };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ad network: share of loads that fill, 0 to 1" };
@@ -57,6 +66,14 @@ public static class LaunchCommand
             return parsed.Invoke();
         }
 
+        var autoplayStyle = AutoplayStyle.Smart;
+        var isAutoplay = parsed.GetResult(autoplay) is not null;
+        if (isAutoplay && parsed.GetValue(autoplay) is { } styleName && !AutoplayStyles.TryParse(styleName, out autoplayStyle))
+        {
+            Console.Error.WriteLine($"--autoplay: unknown style \"{styleName}\"; use one of {string.Join(", ", AutoplayStyles.Names)}");
+            return Usage(root);
+        }
+
         var options = new LaunchOptions
         {
             Demo = parsed.GetValue(demo),
@@ -66,10 +83,12 @@ public static class LaunchCommand
             Headless = parsed.GetValue(headless),
             DataDir = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
-            Autoplay = parsed.GetValue(autoplay),
+            Autoplay = isAutoplay,
+            AutoplayStyle = autoplayStyle,
             Stages = parsed.GetValue(stages),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
+            SizeGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false },
             RemoteConfig = parsed.GetValue(remoteConfig),
             DeepLink = parsed.GetValue(deepLink),
         };
@@ -91,7 +110,8 @@ public static class LaunchCommand
 
     /// <summary>What is wrong with a combination of options, or null.</summary>
     public static string? Problem(LaunchOptions o) =>
-        o.Frames < 0 ? "--frames must be 0 or more"
+        o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir) ? "--data-dir needs the path of a folder"
+        : o.Frames < 0 ? "--frames must be 0 or more"
         : o.Stages < 0 ? "--stages must be 0 or more"
         : o.Stages > 0 && !o.Autoplay ? "--stages needs --autoplay"
         : o.Width < 64 || o.Height < 64 ? "--width and --height must be at least 64"

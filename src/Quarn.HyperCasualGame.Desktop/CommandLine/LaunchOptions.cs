@@ -1,3 +1,5 @@
+using Quarn.HyperCasualGame.Autoplay;
+
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -21,6 +23,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>With autoplay: how the bot taps.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
+
     /// <summary>With autoplay: stages to play before exiting; 0 plays on.</summary>
     public int Stages { get; init; }
 
@@ -31,4 +36,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>True when --width or --height was given; otherwise the window takes its remembered size.</summary>
+    public bool SizeGiven { get; init; }
 }

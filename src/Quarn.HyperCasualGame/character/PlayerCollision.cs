@@ -31,6 +31,9 @@ public sealed class PlayerCollision : Behaviour
 
     public bool IsHitBlock { get; }
 
+    /// <summary>What the chip's first deadly contact of the stage was; <see cref="GameOverCause.None"/> before one.</summary>
+    public GameOverCause GameOverCause { get; private set; }
+
     protected override void Start()
     {
         cam = GameManager.sSingleton?.CameraHandler?.Camera;
@@ -40,6 +43,7 @@ public sealed class PlayerCollision : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        NoteDeadly(collision.collider);
         if (onCollisionHitLayerDict.TryGetValue(collision.gameObject.layer, out var handler))
         {
             handler(collision);
@@ -48,9 +52,19 @@ public sealed class PlayerCollision : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        NoteDeadly(other);
         if (onTriggerHitLayerDict.TryGetValue(other.gameObject.layer, out var handler))
         {
             handler(other);
+        }
+    }
+
+    private void NoteDeadly(Collider other)
+    {
+        if (GameOverCause == GameOverCause.None
+            && other.GetComponentInParent<Stage.OnPlayerContactChangeToState>() is { ChangeToGameState: GameState.GameOver })
+        {
+            GameOverCause = GameOverCauses.Classify(transform.position, other);
         }
     }
 

@@ -16,9 +16,7 @@ public static partial class GameScene
         var gm = ctx.GameManagerObject?.GetComponent<GameManager>();
         if (gm is not null && gm.stageCollidableDefinitionData is null)
         {
-            gm.stageCollidableDefinitionData = StageSets.LoadMain();
-            gm.abTestStageCollidableDefinitionDataList = StageSets.LoadAlternatives();
-            gm.repeatFromStage = StageSets.RepeatFromStage;
+            StageSets.AssignTo(gm);
         }
 
         var spawnerObject = new GameObject("StageSpawner");

@@ -5,26 +5,103 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// The authored stage sets, shipped as JSON resources of the game assembly in the layout form
-/// that remote configuration also uses.
+/// that remote configuration also uses. Each set is read once per process, on first use, and the
+/// same instance is handed to every scene: treat it as read-only (a caller that wants to change
+/// one reads its own copy through <see cref="Json"/>).
 /// </summary>
 public static class StageSets
 {
     public const string MainSetName = "main";
 
+    /// <summary>The name reported for an active set that is not one of the built-in sets.</summary>
+    public const string RemoteSetName = "remote";
+
     /// <summary>Alternative sets for A/B tests, in the order the remote A/B index refers to.</summary>
-    public static readonly string[] AlternativeSetNames = ["alternative_a", "alternative_b"];
+    public static readonly IReadOnlyList<string> AlternativeSetNames = ["alternative_a", "alternative_b"];
 
     /// <summary>1-based stage from which play repeats after the last stage of the main set.</summary>
     public const int RepeatFromStage = 9;
 
     private const string ResourcePrefix = "Quarn.HyperCasualGame.content.stages.";
 
-    public static StageCollidableDefinitionData LoadMain() => Load(MainSetName);
+    private static readonly Lazy<StageCollidableDefinitionData> main = new(() => Read(MainSetName));
 
-    public static List<StageCollidableDefinitionData> LoadAlternatives() => [.. AlternativeSetNames.Select(Load)];
+    private static readonly Lazy<StageCollidableDefinitionData[]> alternativeList = new(() => [.. AlternativeSetNames.Select(Read)]);
 
-    /// <summary>Reads the set <paramref name="name"/>; a missing or malformed resource gives an empty set and an error in the log.</summary>
+    /// <summary>The main set, shared.</summary>
+    public static StageCollidableDefinitionData Main => main.Value;
+
+    /// <summary>The A/B sets in index order, shared.</summary>
+    public static IReadOnlyList<StageCollidableDefinitionData> Alternatives => alternativeList.Value;
+
+    /// <summary>
+    /// Gives a new game manager the built-in sets: the main set active, the A/B sets in index order
+    /// (in a list of its own) and the stage play repeats from. Nothing is read after the first call.
+    /// </summary>
+    public static void AssignTo(GameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.stageCollidableDefinitionData = Main;
+        var sets = alternativeList.Value;
+        var list = manager.abTestStageCollidableDefinitionDataList;
+        list.Clear();
+        list.AddRange(sets);
+        manager.repeatFromStage = RepeatFromStage;
+    }
+
+    /// <summary>The shared set called <paramref name="name"/>; an unknown name gives an empty set and an error in the log.</summary>
     public static StageCollidableDefinitionData Load(string name)
+    {
+        if (name == MainSetName)
+        {
+            return Main;
+        }
+
+        for (var i = 0; i < AlternativeSetNames.Count; i++)
+        {
+            if (AlternativeSetNames[i] == name)
+            {
+                return Alternatives[i];
+            }
+        }
+
+        Log.Error($"The stage set {name} is missing from the game");
+        return new StageCollidableDefinitionData();
+    }
+
+    /// <summary>
+    /// The name of <paramref name="set"/>: <see cref="MainSetName"/> or one of
+    /// <see cref="AlternativeSetNames"/> for the shared built-in sets, <see cref="RemoteSetName"/> for any other.
+    /// </summary>
+    public static string NameOf(StageCollidableDefinitionData? set)
+    {
+        if (set is null)
+        {
+            return RemoteSetName;
+        }
+
+        if (main.IsValueCreated && ReferenceEquals(set, main.Value))
+        {
+            return MainSetName;
+        }
+
+        if (alternativeList.IsValueCreated)
+        {
+            var sets = alternativeList.Value;
+            for (var i = 0; i < sets.Length; i++)
+            {
+                if (ReferenceEquals(set, sets[i]))
+                {
+                    return AlternativeSetNames[i];
+                }
+            }
+        }
+
+        return RemoteSetName;
+    }
+
+    /// <summary>Parses the resource <paramref name="name"/>; a missing or malformed resource gives an empty set and an error in the log.</summary>
+    private static StageCollidableDefinitionData Read(string name)
     {
         var assembly = typeof(StageSets).Assembly;
         using var stream = assembly.GetManifestResourceStream(ResourcePrefix + name + ".json");

@@ -10,11 +10,7 @@ public static class ObjectHelper
     /// <exception cref="ArgumentException">The serializer cannot read and write the type.</exception>
     public static T? Clone<T>(T? source)
     {
-        try
-        {
-            Json.FromJson("null", typeof(T));
-        }
-        catch (ArgumentException)
+        if (!Json.IsSupported(typeof(T)))
         {
             throw new ArgumentException("The type must be serializable.", nameof(source));
         }

@@ -42,10 +42,11 @@ public sealed partial class SavedTransformSpawner : Behaviour
         RoutineHelper.WaitUntilFuncReturnsTrue(IsRemoteConfigChecked, UpdateCollidable, RemoteConfigWaitSeconds);
     }
 
+    /// <summary>True once this scene's remote values are applied (or none will be): without a wrapper at once.</summary>
     private static bool IsRemoteConfigChecked()
     {
         var cloud = CloudServicesInit.sSingleton;
-        return !IsAlive(cloud) || cloud!.isCheckedAndroidSafeToUse;
+        return !IsAlive(cloud) || cloud!.IsCheckedFor(GameManager.sSingleton);
     }
 
     private void GameManagerInstance()

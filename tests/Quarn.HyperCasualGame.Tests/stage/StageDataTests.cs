@@ -135,12 +135,12 @@ public sealed class StageDataTests
     [Fact]
     public void Load_ShippedSets_HaveEnoughStagesEachEndingInOneGoal()
     {
-        var main = StageSets.LoadMain();
+        var main = StageSets.Main;
         Assert.True(main.StageCollidableList.Count >= 24);
         Assert.InRange(StageSets.RepeatFromStage, 1, main.StageCollidableList.Count);
-        foreach (var set in StageSets.LoadAlternatives().Append(main))
+        foreach (var set in StageSets.Alternatives.Append(main))
         {
-            Assert.NotEmpty(set.StageCollidableList);
+            Assert.True(StageSetCheck.IsPlayable(set, StageSets.RepeatFromStage, out var reason), reason);
             Assert.All(set.StageCollidableList, s => Assert.Single(s.SavedTransformInfoList, p => p.CollidableType == CollidableType.Goal));
         }
 

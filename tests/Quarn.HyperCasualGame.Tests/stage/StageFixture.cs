@@ -2,7 +2,9 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Stage;
+using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Stage;
 
@@ -29,6 +31,8 @@ internal sealed class StageFixture : IDisposable
             Manager.repeatFromStage = repeatFromStage;
             if (withCloud)
             {
+                // A check that never ends: the stage waits for it at most half a second.
+                GameServices.RemoteConfig = new FakeRemoteConfig { Check = new TaskCompletionSource<DependencyStatus>().Task };
                 Cloud = new GameObject("Cloud").AddComponent<CloudServicesInit>();
                 CloudServicesInit.sSingleton = Cloud;
             }

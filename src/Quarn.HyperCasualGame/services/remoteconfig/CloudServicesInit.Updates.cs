@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text.Json;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.PushNotification;
+using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.RemoteConfig;
 
@@ -12,6 +14,13 @@ namespace Quarn.HyperCasualGame.RemoteConfig;
 /// </summary>
 public sealed partial class CloudServicesInit
 {
+    // The last remote stage set found unplayable, so that it is reported once.
+    private string? rejectedStageDefinition;
+
+    // The last remote stage set played, as text and as read, shared by the scenes that play it.
+    private string? acceptedStageDefinition;
+    private StageCollidableDefinitionData? acceptedStageSet;
+
     private static GameManager? Manager => IsAlive(GameManager.sSingleton) ? GameManager.sSingleton : null;
 
     private void UpdateWithRCValues()
@@ -74,16 +83,57 @@ public sealed partial class CloudServicesInit
         var stageDefinition = GetValueString(RCGameManager.StageDefinition);
         if (stageDefinition.Length > 0)
         {
-            manager.UpdateCollidableDefinitionData(stageDefinition);
-            if (IsJson(stageDefinition))
+            if (UseRemoteStageSet(manager, stageDefinition, out var reason))
             {
                 Log.Info("Stage Definition Updated \n" + stageDefinition);
+            }
+            else
+            {
+                RejectStageDefinition(stageDefinition, reason);
             }
         }
 
         var abTestIndex = -1;
         SetRCValue(RCGameManager.ABTestStageDefinitionIndex, ref abTestIndex);
         manager.ABTestSet(abTestIndex);
+    }
+
+    /// <summary>
+    /// Makes the remote set in <paramref name="text"/> the manager's active set. The text is read
+    /// once per run: while it stays the same, every scene gets the set read the first time.
+    /// </summary>
+    private bool UseRemoteStageSet(GameManager manager, string text, out string reason)
+    {
+        if (acceptedStageSet is not null && text == acceptedStageDefinition
+            && StageSetCheck.IsPlayable(acceptedStageSet, manager.repeatFromStage, out reason))
+        {
+            manager.ReplaceCollidableDefinitionData(acceptedStageSet);
+            return true;
+        }
+
+        if (!manager.UpdateCollidableDefinitionData(text, out reason))
+        {
+            return false;
+        }
+
+        acceptedStageDefinition = text;
+        acceptedStageSet = manager.stageCollidableDefinitionData;
+        return true;
+    }
+
+    /// <summary>
+    /// A remote stage set that cannot be played: said once per run, and forgotten by the service
+    /// so that later runs do not start with it. The scene's own set stays active.
+    /// </summary>
+    private void RejectStageDefinition(string text, string reason)
+    {
+        if (text != rejectedStageDefinition)
+        {
+            rejectedStageDefinition = text;
+            Log.Error("Remote stage set not used, the built-in set plays: " + reason);
+        }
+
+        GameServices.RemoteConfig?.Discard(RCGameManager.StageDefinition.ToString());
     }
 
     private void UpdateSkybox()

@@ -19,6 +19,10 @@ public sealed partial class CloudServicesInit : Behaviour
     /// <summary>Becomes true when the first dependency check of the service has completed, whatever its result.</summary>
     public bool isCheckedAndroidSafeToUse { get; private set; }
 
+    // The game manager whose scene start the last completed dependency check served: its remote
+    // values are applied, or there are none to apply.
+    private GameManager? checkedFor;
+
     /// <summary>The latest dependency check or fetch, up to the moment its continuation is queued for the main thread.</summary>
     internal Task? PendingWork { get; private set; }
 
@@ -42,26 +46,33 @@ public sealed partial class CloudServicesInit : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether this scene start's dependency check has completed for <paramref name="manager"/>,
+    /// so that the remote values, if any, are applied: the stage waits for this before it is built.
+    /// </summary>
+    public bool IsCheckedFor(GameManager? manager) => isCheckedAndroidSafeToUse && manager is not null && ReferenceEquals(checkedFor, manager);
+
     public void SetupRemoteConfig()
     {
         Log.Info("Setting up remote configuration");
+        var manager = Manager;
         var service = GameServices.RemoteConfig;
         if (service is null)
         {
             Log.Info("Remote configuration is off: no service");
-            isCheckedAndroidSafeToUse = true;
+            MarkChecked(manager);
             return;
         }
 
         var main = MainThreadDispatcher.ForCurrentEngine();
         PendingWork = service.CheckAndFixDependenciesAsync().ContinueWith(
-            task => main.Post(() => OnDependenciesChecked(task)),
+            task => main.Post(() => OnDependenciesChecked(task, manager)),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 
-    private void OnDependenciesChecked(Task<DependencyStatus> task)
+    private void OnDependenciesChecked(Task<DependencyStatus> task, GameManager? manager)
     {
         var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
         Log.Info("Remote configuration dependency status: " + status);
@@ -74,6 +85,12 @@ public sealed partial class CloudServicesInit : Behaviour
             Log.Error("Could not resolve all remote configuration dependencies: " + status);
         }
 
+        MarkChecked(manager);
+    }
+
+    private void MarkChecked(GameManager? manager)
+    {
+        checkedFor = manager;
         isCheckedAndroidSafeToUse = true;
     }
 

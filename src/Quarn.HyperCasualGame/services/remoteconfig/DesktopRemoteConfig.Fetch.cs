@@ -65,7 +65,7 @@ public sealed partial class DesktopRemoteConfig
                 throw new RemoteConfigFetchException(FetchFailureReason.Error, sourceError ?? "no remote configuration source", noSource: options.RemoteConfigSource is null);
             }
 
-            var bytes = await RemoteValuesReader.ReadAsync(source, http.Value, options.MaxResponseBytes, options.FetchTimeout, disposal.Token).ConfigureAwait(false);
+            var bytes = await RemoteValuesReader.ReadAsync(source, http.Value, options.MaxResponseBytes, options.FetchTimeout, options.Clock, disposal.Token).ConfigureAwait(false);
             var values = RemoteValuesReader.Parse(bytes);
             RemoteConfigCache snapshot;
             lock (gate)

@@ -16,6 +16,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private readonly object gate = new();
     private readonly object writeGate = new();
+    private readonly WriteFailureReport saveReport = new();
     private readonly RemoteServicesOptions options;
     private readonly RemoteConfigSource? source;
     private readonly string? sourceError;
@@ -32,7 +33,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
     public DesktopRemoteConfig(RemoteServicesOptions options)
     {
         this.options = options;
-        http = new Lazy<HttpClient>(() => CreateHttpClient(options.FetchTimeout), LazyThreadSafetyMode.ExecutionAndPublication);
+        http = new Lazy<HttpClient>(CreateHttpClient, LazyThreadSafetyMode.ExecutionAndPublication);
         if (options.RemoteConfigSource is not { } text)
         {
             sourceError = "no remote configuration source is set (--remote-config or remoteConfigSource in services.json)";
@@ -69,7 +70,12 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private string Folder => options.ResolvedDataFolder;
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    /// <summary>
+    /// Probes the data folder and loads the kept values. Runs at once on the calling thread: it
+    /// is a small local read, and finishing it within the scene's first frame lets the kept values
+    /// reach the stage before it is built, whatever the frame rate.
+    /// </summary>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         try
         {
@@ -84,13 +90,13 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
                 EnsureLoaded();
             }
 
-            return DependencyStatus.Available;
+            return Task.FromResult(DependencyStatus.Available);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return DependencyStatus.UnavailableDataFolder;
+            return Task.FromResult(DependencyStatus.UnavailableDataFolder);
         }
-    });
+    }
 
     public string GetValue(string key)
     {
@@ -121,6 +127,25 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         return true;
     }
 
+    public void Discard(string key)
+    {
+        RemoteConfigCache snapshot;
+        lock (gate)
+        {
+            EnsureLoaded();
+            var removed = cache!.Active.Remove(key);
+            removed |= cache.Fetched?.Remove(key) ?? false;
+            if (!removed)
+            {
+                return;
+            }
+
+            snapshot = cache.Copy();
+        }
+
+        Save(snapshot);
+    }
+
     public void Dispose()
     {
         disposal.Cancel();
@@ -130,13 +155,13 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         }
     }
 
-    private static HttpClient CreateHttpClient(TimeSpan timeout)
+    /// <summary>No time-outs of its own: each fetch's deadline, on the options' clock, bounds the connect and the answer.</summary>
+    private static HttpClient CreateHttpClient()
     {
         var handler = new SocketsHttpHandler
         {
             AllowAutoRedirect = true,
             MaxAutomaticRedirections = 5,
-            ConnectTimeout = timeout,
             UseCookies = false,
         };
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
@@ -167,10 +192,11 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
             try
             {
                 snapshot.Write(Folder);
+                saveReport.Succeeded("Remote values are kept for the next run again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Log.Error($"Remote values could not be kept for the next run: {e.Message}");
+                saveReport.Failed($"Remote values could not be kept for the next run: {e.Message}");
             }
         }
     }

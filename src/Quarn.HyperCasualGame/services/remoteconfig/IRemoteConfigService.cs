@@ -7,7 +7,7 @@ namespace Quarn.HyperCasualGame.Services.RemoteConfig;
 /// </summary>
 public interface IRemoteConfigService
 {
-    /// <summary>Checks, and where it can repairs, what the service needs to run.</summary>
+    /// <summary>Checks, and where it can repairs, what the service needs to run; it may complete at once.</summary>
     Task<DependencyStatus> CheckAndFixDependenciesAsync();
 
     /// <summary>The active value of <paramref name="key"/>; empty when the key has no value.</summary>
@@ -26,6 +26,12 @@ public interface IRemoteConfigService
 
     /// <summary>Makes the last fetched values the active ones; false when there was nothing new to activate.</summary>
     bool Activate();
+
+    /// <summary>
+    /// Forgets the value of <paramref name="key"/> among the active and the fetched values, also
+    /// those kept for the next run; for a value the game found unusable.
+    /// </summary>
+    void Discard(string key);
 
     /// <summary>What is known about the last fetch.</summary>
     RemoteConfigFetchInfo Info { get; }

@@ -42,7 +42,7 @@ public sealed record RemoteServicesOptions
     /// <summary>The folder the services keep their files in; null follows <see cref="DataPaths.Default"/>.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>The wall clock of fetch times, cache expiry and throttling.</summary>
+    /// <summary>The clock of fetch times, cache expiry, throttling and the fetch time-out.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>The options of this run, read on first use; <see cref="Configure"/> replaces them.</summary>

@@ -12,15 +12,16 @@ namespace Quarn.HyperCasualGame.Services.RemoteConfig;
 /// </summary>
 public static class RemoteValuesReader
 {
-    public static async Task<byte[]> ReadAsync(RemoteConfigSource source, HttpClient http, int maxBytes, TimeSpan timeout, CancellationToken cancel)
+    /// <summary>The bytes of the source; an address that does not answer within <paramref name="timeout"/>, on <paramref name="clock"/>, fails.</summary>
+    public static async Task<byte[]> ReadAsync(RemoteConfigSource source, HttpClient http, int maxBytes, TimeSpan timeout, TimeProvider clock, CancellationToken cancel)
     {
         if (source.FilePath is { } path)
         {
             return await ReadFileAsync(path, maxBytes, cancel).ConfigureAwait(false);
         }
 
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timer.CancelAfter(timeout);
+        using var deadline = new CancellationTokenSource(timeout, clock);
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancel, deadline.Token);
         try
         {
             using var response = await http.GetAsync(source.Address, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);

@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
@@ -26,21 +27,59 @@ public class CloudServicesInitDesktopTests
     }
 
     [Fact]
+    public void SetupRemoteConfig_FileSourceWithABIndex_FromTheSecondSceneItsStagesPlay()
+    {
+        using var values = new TempFolder();
+        var source = values.Write("values.json", """{ "ABTestStageDefinitionIndex": "1" }""");
+        using var f = new RemoteSceneFixture(options: new RemoteServicesOptions { RemoteConfigSource = source }).Start();
+
+        f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
+        Assert.Same(StageSets.Main, f.Manager.stageCollidableDefinitionData);
+        f.RunPendingWork();
+
+        f.Reload();
+        f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
+        Assert.Same(StageSets.Alternatives[1], f.Manager.stageCollidableDefinitionData);
+        Assert.Equal(StageSets.Alternatives[1].StageCollidableList[0].SavedTransformInfoList.Count, f.Container.childCount);
+    }
+
+    [Fact]
+    public void SetupRemoteConfig_FetchedEmptyStageSet_OneErrorAndTheNextRunDoesNotKeepIt()
+    {
+        using var values = new TempFolder();
+        var source = values.Write("values.json", """{ "StageDefinition": "{\"StageCollidableList\": []}", "TestNumber": "3" }""");
+        using var f = new RemoteSceneFixture(options: new RemoteServicesOptions { RemoteConfigSource = source }).Start();
+        using var log = Log.Capture();
+        f.RunSetup();
+
+        f.Reload();
+        f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
+
+        Assert.Same(StageSets.Main, f.Manager.stageCollidableDefinitionData);
+        Assert.Single(log.Errors, e => e.StartsWith("Remote stage set not used", StringComparison.Ordinal));
+        using var nextRun = new DesktopRemoteConfig(new RemoteServicesOptions { DataFolder = f.Folder.Path, Clock = f.Clock });
+        Assert.Equal(string.Empty, nextRun.GetValue("StageDefinition"));
+        Assert.Equal("3", nextRun.GetValue("TestNumber"));
+    }
+
+    [Fact]
     public void SetupRemoteConfig_ServerNeverAnswers_TheStagePlaysAndTheFetchEndsInAnError()
     {
         using var server = new LoopbackServer { IsSilent = true };
-        var options = new RemoteServicesOptions { RemoteConfigSource = server.Address, FetchTimeout = TimeSpan.FromMilliseconds(300) };
+        var options = new RemoteServicesOptions { RemoteConfigSource = server.Address, FetchTimeout = TimeSpan.FromSeconds(5) };
         using var f = new RemoteSceneFixture(options: options).Start();
         using var log = Log.Capture();
 
         f.RunPendingWork();
         f.Scene.RunToStageStart();
         Assert.True(f.IsStageBuilt);
+        RemoteSceneFixture.WaitFor(server.RequestReceived, "the fetch reaching the server");
+        f.Clock.Advance(options.FetchTimeout);
         f.RunPendingWork();
 
         Assert.Contains("Fetch encountered an error.", log.Infos);
         Assert.Contains("Fetch failed for unknown reason", log.Infos);
-        Assert.Contains("Remote configuration fetch failed: no answer within 0.3 s", log.Errors);
+        Assert.Contains("Remote configuration fetch failed: no answer within 5 s", log.Errors);
         Assert.Equal(GameState.StageStart, f.Manager.GameState);
     }
 

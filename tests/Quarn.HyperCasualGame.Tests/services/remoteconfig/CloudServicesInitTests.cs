@@ -1,5 +1,7 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.Tests.Stage;
 
 namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
@@ -76,7 +78,7 @@ public class CloudServicesInitTests
     public void UpdateGameManager_StageSetAndABIndexZeroTogether_TheABSetWins()
     {
         var fake = new FakeRemoteConfig();
-        const string set = """{"stageCollidableList":[{"savedTransformInfoList":[]}]}""";
+        var set = StageSetTexts.Playable(StageSets.RepeatFromStage);
         fake.Active["StageDefinition"] = set;
         fake.Active["ABTestStageDefinitionIndex"] = "0";
         using var f = new RemoteSceneFixture(fake).Start();
@@ -89,16 +91,60 @@ public class CloudServicesInitTests
     }
 
     [Fact]
-    public void UpdateGameManager_StageSetAlone_ReplacesTheSetBeforeTheStageIsBuilt()
+    public void Start_KeptStageSet_TheFirstStageIsBuiltFromIt()
     {
         var fake = new FakeRemoteConfig();
-        fake.Active["StageDefinition"] = """{"stageCollidableList":[{"savedTransformInfoList":[]},{"savedTransformInfoList":[]}]}""";
+        fake.Active["StageDefinition"] = StageSetTexts.Playable(StageSets.RepeatFromStage, coins: 3);
         using var f = new RemoteSceneFixture(fake).Start();
 
-        f.RunSetup();
         f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
 
-        Assert.Equal(2, f.Manager.StageCount);
+        Assert.Equal(StageSets.RepeatFromStage, f.Manager.StageCount);
+        Assert.Equal(StageSets.RemoteSetName, StageSets.NameOf(f.Manager.stageCollidableDefinitionData));
+        Assert.Equal(5, f.Container.childCount);
+    }
+
+    [Fact]
+    public void Start_KeptABIndex_EverySceneBuildsItsStageFromTheABSet()
+    {
+        var fake = new FakeRemoteConfig();
+        fake.Active["ABTestStageDefinitionIndex"] = "1";
+        var expected = StageSets.Alternatives[1].StageCollidableList;
+        Assert.NotEqual(expected[0].SavedTransformInfoList.Count, StageSets.Main.StageCollidableList[0].SavedTransformInfoList.Count);
+        using var f = new RemoteSceneFixture(fake).Start();
+
+        for (var scene = 0; scene < 2; scene++)
+        {
+            f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
+
+            Assert.Same(StageSets.Alternatives[1], f.Manager.stageCollidableDefinitionData);
+            Assert.Equal(expected[0].SavedTransformInfoList.Count, f.Container.childCount);
+            f.Reload();
+        }
+    }
+
+    [Fact]
+    public void UpdateGameManager_UnplayableStageSet_SaidOnceForgottenAndTheBuiltInSetPlays()
+    {
+        var fake = new FakeRemoteConfig();
+        const string empty = """{"StageCollidableList": []}""";
+        fake.Active["StageDefinition"] = empty;
+        using var f = new RemoteSceneFixture(fake).Start();
+        using var log = Log.Capture();
+
+        f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
+        Assert.Same(StageSets.Main, f.Manager.stageCollidableDefinitionData);
+        Assert.Equal(StageSets.Main.StageCollidableList[0].SavedTransformInfoList.Count, f.Container.childCount);
+        Assert.False(fake.Active.ContainsKey("StageDefinition"));
+
+        // The same set fetched again is forgotten again without a second report.
+        fake.Active["StageDefinition"] = empty;
+        f.Reload();
+        f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
+
+        Assert.Equal(["Remote stage set not used, the built-in set plays: it has 0 stages and play repeats from stage 9"], log.Errors);
+        Assert.Equal(["StageDefinition", "StageDefinition"], fake.Discarded);
+        Assert.DoesNotContain(log.Infos, l => l.StartsWith("Stage Definition Updated", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -272,5 +318,9 @@ public class CloudServicesInitTests
         public Task FetchAsync(TimeSpan cacheExpiration) => Task.CompletedTask;
 
         public bool Activate() => false;
+
+        public void Discard(string key)
+        {
+        }
     }
 }

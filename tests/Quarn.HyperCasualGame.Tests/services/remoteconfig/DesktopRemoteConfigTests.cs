@@ -195,6 +195,26 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal(string.Empty, service.GetValue("TestNumber"));
     }
 
+    [Fact]
+    public async Task Discard_KeptValue_GoneFromThisRunAndTheNextButOtherKeysStay()
+    {
+        var source = folder.Write("values.json", """{ "StageDefinition": "{}", "TestNumber": "4" }""");
+        using (var service = Service(source))
+        {
+            await Fetch(service.FetchAsync());
+            service.Activate();
+
+            service.Discard("StageDefinition");
+
+            Assert.Equal(string.Empty, service.GetValue("StageDefinition"));
+            Assert.False(service.Activate());
+        }
+
+        using var nextRun = new DesktopRemoteConfig(new RemoteServicesOptions { DataFolder = folder.Path, Clock = clock });
+        Assert.Equal(string.Empty, nextRun.GetValue("StageDefinition"));
+        Assert.Equal("4", nextRun.GetValue("TestNumber"));
+    }
+
     private DesktopRemoteConfig Service(string source, RemoteServicesOptions? options = null) =>
         new((options ?? new RemoteServicesOptions()) with { RemoteConfigSource = source, DataFolder = folder.Path, Clock = clock });
 

@@ -25,7 +25,10 @@ internal sealed class FakeRemoteConfig : IRemoteConfigService
 
     public int Activations { get; private set; }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Status);
+    /// <summary>The dependency check's task when set (one that never ends, say); otherwise it ends at once with <see cref="Status"/>.</summary>
+    public Task<DependencyStatus>? Check { get; set; }
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Check ?? Task.FromResult(Status);
 
     public string GetValue(string key) => Active.TryGetValue(key, out var value) ? value : string.Empty;
 
@@ -39,6 +42,15 @@ internal sealed class FakeRemoteConfig : IRemoteConfigService
     {
         Fetches.Add(cacheExpiration);
         return NextFetch();
+    }
+
+    public List<string> Discarded { get; } = [];
+
+    public void Discard(string key)
+    {
+        Discarded.Add(key);
+        Active.Remove(key);
+        Published?.Remove(key);
     }
 
     public bool Activate()

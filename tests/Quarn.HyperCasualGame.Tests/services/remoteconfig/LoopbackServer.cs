@@ -13,6 +13,7 @@ internal sealed class LoopbackServer : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
     private readonly List<TcpClient> held = [];
+    private readonly TaskCompletionSource requestSeen = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task loop;
     private int requests;
 
@@ -32,6 +33,9 @@ internal sealed class LoopbackServer : IDisposable
     public bool IsSilent { get; set; }
 
     public int Requests => Volatile.Read(ref requests);
+
+    /// <summary>Completes when the first request has been read, so the client is waiting for its answer.</summary>
+    public Task RequestReceived => requestSeen.Task;
 
     public void Dispose()
     {
@@ -74,6 +78,7 @@ internal sealed class LoopbackServer : IDisposable
             }
 
             Interlocked.Increment(ref requests);
+            requestSeen.TrySetResult();
             if (IsSilent)
             {
                 lock (held)

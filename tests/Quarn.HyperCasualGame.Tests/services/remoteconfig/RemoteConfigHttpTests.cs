@@ -5,6 +5,7 @@ namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 public sealed class RemoteConfigHttpTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    private readonly SettableClock clock = new();
     private readonly TempFolder folder = new();
     private readonly LoopbackServer server = new();
 
@@ -48,20 +49,24 @@ public sealed class RemoteConfigHttpTests : IDisposable
     }
 
     [Fact]
-    public async Task FetchAsync_ServerNeverAnswers_TimesOutWithError()
+    public async Task FetchAsync_ServerNeverAnswers_TimesOutOnTheClockWithError()
     {
         server.IsSilent = true;
-        using var service = Service(new RemoteServicesOptions { FetchTimeout = TimeSpan.FromMilliseconds(300) });
+        using var service = Service(new RemoteServicesOptions { FetchTimeout = TimeSpan.FromSeconds(8) });
 
         var fetch = service.FetchAsync();
         Assert.Equal(LastFetchStatus.Pending, service.Info.LastFetchStatus);
         Assert.Same(fetch, service.FetchAsync());
+        await server.RequestReceived.WaitAsync(Wait);
+        clock.Advance(TimeSpan.FromSeconds(7.9));
+        Assert.False(fetch.IsCompleted);
+        clock.Advance(TimeSpan.FromSeconds(0.1));
 
         var failure = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch.WaitAsync(Wait));
-        Assert.Contains("no answer within 0.3 s", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("no answer within 8 s", failure.Message, StringComparison.Ordinal);
         Assert.Equal(FetchFailureReason.Error, service.Info.LastFetchFailureReason);
     }
 
     private DesktopRemoteConfig Service(RemoteServicesOptions? options = null) =>
-        new((options ?? new RemoteServicesOptions()) with { RemoteConfigSource = server.Address, DataFolder = folder.Path, Clock = new SettableClock() });
+        new((options ?? new RemoteServicesOptions()) with { RemoteConfigSource = server.Address, DataFolder = folder.Path, Clock = clock });
 }

@@ -14,8 +14,8 @@ namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 /// </summary>
 internal sealed class RemoteSceneFixture : IDisposable
 {
-    /// <summary>Frames a background fetch may take while the scene idles; far more than a loopback or file read needs.</summary>
-    public const int BackgroundFrameLimit = 200_000;
+    /// <summary>How long background work may take before the test fails; far more than a loopback or file read needs.</summary>
+    public static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(30);
 
     public RemoteSceneFixture(IRemoteConfigService? remoteConfig = null, RemoteServicesOptions? options = null)
     {
@@ -44,6 +44,9 @@ internal sealed class RemoteSceneFixture : IDisposable
 
     public bool IsStageBuilt => EngineObject.FindFirstObjectByType<SavedTransformSpawner>()?.CollidableParent is not null;
 
+    /// <summary>The container of the built stage.</summary>
+    public Transform Container => EngineObject.FindFirstObjectByType<SavedTransformSpawner>()?.CollidableParent ?? throw new InvalidOperationException("no stage built");
+
     /// <summary>Loads the scene and runs its first frame, in which the game manager starts remote configuration.</summary>
     public RemoteSceneFixture Start()
     {
@@ -52,12 +55,20 @@ internal sealed class RemoteSceneFixture : IDisposable
         return this;
     }
 
-    /// <summary>Runs frames until the remote work started so far has handed its continuation to the main thread, then the frame that runs it.</summary>
+    /// <summary>Waits until the remote work started so far has handed its continuation to the main thread, then runs the frame that runs it.</summary>
     public void RunPendingWork()
     {
-        var work = Cloud.PendingWork ?? throw new InvalidOperationException("no remote work was started");
-        Host.RunUntil(() => work.IsCompleted, BackgroundFrameLimit, "remote work");
+        WaitFor(Cloud.PendingWork ?? throw new InvalidOperationException("no remote work was started"), "the remote work");
         Host.Step();
+    }
+
+    /// <summary>Blocks until work on other threads ends; the limit only stops a broken test from hanging.</summary>
+    public static void WaitFor(Task work, string what)
+    {
+        if (!work.Wait(BackgroundWorkLimit))
+        {
+            throw new TimeoutException($"{what} did not end within {BackgroundWorkLimit.TotalSeconds} s");
+        }
     }
 
     /// <summary>Dependency check and fetch of one scene start, both continuations run.</summary>
