@@ -54,6 +54,11 @@ public static class GameLauncher
         return host.Run(engine, e =>
         {
             e.Start(RegisterScenes(options));
+            if (options.FinaleShotsDir is { } shots && !options.Demo)
+            {
+                FinaleShots.Install(shots);
+            }
+
             if (options.Autoplay && !options.Demo)
             {
                 StartBot(e, options);
