@@ -2,7 +2,7 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.PushNotification;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Analytics;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests;
 

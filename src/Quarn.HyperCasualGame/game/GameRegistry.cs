@@ -5,7 +5,6 @@ using Quarn.HyperCasualGame.Pool;
 using Quarn.HyperCasualGame.PushNotification;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame;
 
