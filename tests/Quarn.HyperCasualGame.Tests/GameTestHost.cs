@@ -1,8 +1,8 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.PushNotification;
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Analytics;
-using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests;
 

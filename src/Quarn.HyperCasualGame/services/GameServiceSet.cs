@@ -1,9 +1,9 @@
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Analytics;
 using Quarn.HyperCasualGame.Services.Analytics.Cloud;
 using Quarn.HyperCasualGame.Services.Attribution;
 using Quarn.HyperCasualGame.Services.Messaging;
 using Quarn.HyperCasualGame.Services.Platform;
-using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Social;
 using Quarn.HyperCasualGame.Services.Vibration;
 
