@@ -3,7 +3,7 @@ using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Desktop.CommandLine;
 using Quarn.HyperCasualGame.Desktop.Demo;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Desktop;
 
