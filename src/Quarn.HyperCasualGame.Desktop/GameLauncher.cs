@@ -3,7 +3,7 @@ using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Desktop.CommandLine;
 using Quarn.HyperCasualGame.Desktop.Demo;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Desktop;
 
@@ -54,6 +54,11 @@ public static class GameLauncher
         return host.Run(engine, e =>
         {
             e.Start(RegisterScenes(options));
+            if (options.FinaleShotsDir is { } shots && !options.Demo)
+            {
+                FinaleShots.Install(shots);
+            }
+
             if (options.Autoplay && !options.Demo)
             {
                 StartBot(e, options);

@@ -73,10 +73,18 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Switching gravity on or off wakes a sleeping body, so the change acts at once.</summary>
     public bool useGravity
     {
         get => useGravityFlag;
-        set => useGravityFlag = value;
+        set
+        {
+            if (useGravityFlag != value)
+            {
+                useGravityFlag = value;
+                WakeUp();
+            }
+        }
     }
 
     /// <summary>A kinematic body ignores forces and gravity and moves only by <see cref="MovePosition"/> or its velocity; it pushes dynamic bodies.</summary>
@@ -89,6 +97,7 @@ public sealed partial class Rigidbody : Component
             {
                 isKinematicFlag = value;
                 module?.ApplyMotionType(this);
+                WakeUp();
             }
         }
     }
@@ -122,6 +131,7 @@ public sealed partial class Rigidbody : Component
         get => constraintFlags;
         set
         {
+            var changed = constraintFlags != value;
             constraintFlags = value;
             if (link is not null)
             {
@@ -134,6 +144,11 @@ public sealed partial class Rigidbody : Component
                     // The solver's setter wakes the body to zero velocities a sleeping body does not have.
                     body.World.ForceSleepIsland(body.Island);
                 }
+            }
+
+            if (changed)
+            {
+                WakeUp();
             }
         }
     }

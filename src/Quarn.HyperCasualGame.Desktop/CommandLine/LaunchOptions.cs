@@ -12,6 +12,9 @@ public sealed record LaunchOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Folder for pictures of every finale (pour, push, result); none takes no pictures.</summary>
+    public string? FinaleShotsDir { get; init; }
+
     public bool Headless { get; init; }
 
     public string? DataDir { get; init; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.Helper;
@@ -16,6 +17,9 @@ public sealed class PlayerCollision : Behaviour
     internal const int VibrateMultiplyLimit = 5;
 
     internal const int MaxVibrateMultiply = 7;
+
+    /// <summary>Colour of the pop-up that shows coins lost to a hit.</summary>
+    internal static readonly Color LossColor = new(1f, 0.22f, 0.2f);
 
     internal readonly Dictionary<int, Action<Collision>> onCollisionHitLayerDict;
     internal readonly Dictionary<int, Action<Collider>> onTriggerHitLayerDict;
@@ -97,7 +101,13 @@ public sealed class PlayerCollision : Behaviour
             }
         }
 
+        var before = playerController.CoinCollected;
         playerController.BounceBack();
+        var lost = before - playerController.CoinCollected;
+        if (lost > 0)
+        {
+            PopUp(transform.position, "\u2212" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
+        }
     }
 
     private void OnHitPickup(Collider other)
@@ -122,16 +132,35 @@ public sealed class PlayerCollision : Behaviour
     private void ShowScore(Transform picked)
     {
         var scoreSet = picked.GetComponentInParent<ScoreSet>(true);
-        if (scoreSet is null || string.IsNullOrEmpty(scoreSet.Score) || cam is null)
+        if (scoreSet is null || string.IsNullOrEmpty(scoreSet.Score))
         {
             return;
         }
 
-        var screenPoint = cam.WorldToScreenPoint(picked.position);
+        PopUp(picked.position, scoreSet.Score, null);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> in a score pop-up at the screen point of <paramref name="world"/>,
+    /// rising 50 units, resting and fading; tinted when <paramref name="color"/> is given.
+    /// </summary>
+    internal void PopUp(Vector3 world, string text, Color? color)
+    {
+        if (cam is null)
+        {
+            return;
+        }
+
+        var screenPoint = cam.WorldToScreenPoint(world);
         var popUp = PoolManager.sSingleton?.GetPool(PoolType.UI_Score)?.SpawnOut(new Vector3(screenPoint.X, screenPoint.Y, 0f));
         if (popUp is PopUpLabel { LabelUI: { } label })
         {
-            label.text = scoreSet.Score;
+            label.text = text;
+            if (color is { } tint)
+            {
+                label.color = tint.With(a: label.color.a);
+            }
+
             RoutineHelper.PopUPDisappear(label, Vector3.UnitY, 50f, 0.25f, 0.2f, 0.5f);
         }
     }

@@ -35,7 +35,8 @@ public static partial class GameScene
         var controller = chip.AddComponent<PlayerController>();
         TuneChip(controller);
         chip.AddComponent<PlayerCollision>();
-        chip.AddComponent<PlayerEffect>().hitPickUpEffectIndex = 1;
+        // The pickups vanish in a puff of their own, so the chip spawns no second effect there.
+        chip.AddComponent<PlayerEffect>().hitPickUpEffectIndex = 0;
 
         var skinRoot = new GameObject("Skin", chip.transform);
         skinRoot.AddComponent<AnimatorController>();
@@ -50,6 +51,7 @@ public static partial class GameScene
 
         CoinLabel(chip.transform, "Count front", -1f);
         CoinLabel(chip.transform, "Count back", 1f);
+        CountAbove(chip.transform);
         ctx.Chip = chip;
         EnsureSkinList(ctx);
     }
@@ -104,6 +106,22 @@ public static partial class GameScene
         text.characterSize = 0.42f;
         text.color = Color.white;
         text.outlineWidth = 0.06f;
+        text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
+    }
+
+    /// <summary>The count floating above the chip, facing the camera: readable while the chip lies flat or edge-on mid-flip.</summary>
+    private static void CountAbove(Transform chip)
+    {
+        var label = new GameObject("Count above", chip);
+        label.AddComponent<FloatAbove>().offset = new Vector3(0f, ChipBoxEdge, 0f);
+        label.transform.localPosition = new Vector3(0f, ChipBoxEdge, 0f);
+        var text = label.AddComponent<TextMesh>();
+        text.text = "$1";
+        text.fontSize = 96;
+        text.characterSize = 0.3f;
+        text.faceCamera = true;
+        text.color = Color.white;
+        text.outlineWidth = 0.08f;
         text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
     }
 

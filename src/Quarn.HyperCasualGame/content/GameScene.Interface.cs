@@ -32,7 +32,6 @@ public static partial class GameScene
         ctx.Named[SafeAreaName] = safe.gameObject;
 
         var ui = canvasObject.AddComponent<UIHandler>();
-        ui.goldText = BuildGoldCounter(safe.transform);
         ui.guidePanel = BuildGuidePanel(safe.transform);
         ui.goalPanel = BuildGoalPanel(safe.transform);
         ui.emojiHandler = BuildEmoji(safe.transform);
@@ -41,6 +40,11 @@ public static partial class GameScene
         ui.gameOverPanel = BuildGameOverPanel(canvasObject.transform, ui);
         ui.optionPanel = BuildOptionPanel(safe.transform);
         ctx.Named[OptionPanelName] = ui.optionPanel.gameObject;
+
+        // Over the result and game-over cards: the gold counts up in plain view, not under their dim.
+        var top = Ui.Stretch("SafeAreaTop", canvasObject.transform);
+        top.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
+        ui.goldText = BuildGoldCounter(top.transform);
 
         var confetti = Ui.Stretch("Confetti", canvasObject.transform);
         confetti.gameObject.AddComponent<UIConfetti>();
@@ -128,7 +132,8 @@ public static partial class GameScene
         var title = Ui.Rect("Title", card.transform, Top, new Vector2(0f, -320f), new Vector2(820f, 130f), Top);
         Ui.Label(title, "Game over", 112f, Ui.Ink);
         var hint = Ui.Rect("Hint", card.transform, Top, new Vector2(0f, -450f), new Vector2(820f, 70f), Top);
-        Ui.Label(hint, "Mind the walls and the red zones", 46f, new Color(0.35f, 0.33f, 0.50f));
+        Ui.Label(hint, GameOverCauseLabel.UnknownText, 46f, new Color(0.35f, 0.33f, 0.50f));
+        hint.gameObject.AddComponent<GameOverCauseLabel>();
         var restart = Ui.TextButton("RestartButton", card.transform, Bottom, new Vector2(0f, 150f), new Vector2(560f, 150f), "Try again", Ui.Accent, ui.Restart);
         restart.gameObject.AddComponent<UIPulse>().amplitude = 0.04f;
         panel.gameObject.SetActive(false);

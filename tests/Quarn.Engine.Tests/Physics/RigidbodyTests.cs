@@ -428,4 +428,32 @@ public sealed class RigidbodyTests
             last = x;
         }
     }
+
+    [Theory]
+    [InlineData("gravity")]
+    [InlineData("kinematic")]
+    public void MotionSetting_SwitchedOnWhileAsleep_WakesTheBody(string setting)
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f)));
+        ball.useGravity = false;
+        ball.isKinematic = setting == "kinematic";
+        scene.Step(150);
+        Assert.True(ball.IsSleeping(), "the hanging ball should have fallen asleep");
+
+        if (setting == "gravity")
+        {
+            ball.useGravity = true;
+        }
+        else
+        {
+            ball.useGravity = true;
+            scene.Step(5);
+            ball.isKinematic = false;
+        }
+
+        scene.Step(30);
+        Assert.False(ball.IsSleeping());
+        Assert.True(ball.transform.position.Y < 4.5f, $"{setting}: the ball did not fall ({ball.transform.position.Y})");
+    }
 }

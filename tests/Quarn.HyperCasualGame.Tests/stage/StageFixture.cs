@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 

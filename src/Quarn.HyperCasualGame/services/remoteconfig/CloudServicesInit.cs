@@ -1,6 +1,5 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.RemoteConfig;
 

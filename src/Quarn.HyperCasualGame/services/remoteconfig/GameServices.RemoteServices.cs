@@ -1,7 +1,7 @@
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Analytics.Cloud;
 using Quarn.HyperCasualGame.Services.Attribution;
 using Quarn.HyperCasualGame.Services.Messaging;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Social;
 
 namespace Quarn.HyperCasualGame.Services;

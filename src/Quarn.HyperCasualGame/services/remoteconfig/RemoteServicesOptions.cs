@@ -1,6 +1,7 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Services;
 
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>
 /// The settings of the remote services of this run: the remote-configuration source and its

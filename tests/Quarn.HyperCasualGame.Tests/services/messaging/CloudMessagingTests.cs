@@ -2,7 +2,6 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Messaging;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.Messaging;

@@ -4,7 +4,6 @@ using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Analytics;
 using Quarn.HyperCasualGame.Services.Analytics.Cloud;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.Analytics.Cloud;
