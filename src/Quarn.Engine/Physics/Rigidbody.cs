@@ -144,11 +144,10 @@ public sealed partial class Rigidbody : Component
                     // The solver's setter wakes the body to zero velocities a sleeping body does not have.
                     body.World.ForceSleepIsland(body.Island);
                 }
-            }
-
-            if (changed)
-            {
-                WakeUp();
+                else if (changed)
+                {
+                    WakeUp();
+                }
             }
         }
     }
