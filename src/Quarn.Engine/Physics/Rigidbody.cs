@@ -131,7 +131,6 @@ public sealed partial class Rigidbody : Component
         get => constraintFlags;
         set
         {
-            var changed = constraintFlags != value;
             constraintFlags = value;
             if (link is not null)
             {
@@ -143,10 +142,6 @@ public sealed partial class Rigidbody : Component
                 {
                     // The solver's setter wakes the body to zero velocities a sleeping body does not have.
                     body.World.ForceSleepIsland(body.Island);
-                }
-                else if (changed)
-                {
-                    WakeUp();
                 }
             }
         }

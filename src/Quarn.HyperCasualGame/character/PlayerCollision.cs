@@ -106,7 +106,7 @@ public sealed class PlayerCollision : Behaviour
         var lost = before - playerController.CoinCollected;
         if (lost > 0)
         {
-            PopUp(transform.position, "\u2212" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
+            PopUp(transform.position, "-" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
         }
     }
 
