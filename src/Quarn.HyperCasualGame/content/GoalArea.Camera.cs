@@ -22,8 +22,8 @@ internal static partial class GoalArea
         // The pour: from above the pusher, the pouring point in the middle of the frame, the heap below
         // it and, beyond the front edge, the tray and the sign. The push: down over the front edge, so
         // the heap's front, the coins dropping into the tray and the sign's count fill the frame.
-        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 9.5f, -1f), new Vector3(0f, TableTopY + 0.3f, 6.4f));
-        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 8.2f, 5.6f), new Vector3(0f, TableTopY - 0.7f, TableLength + 1.7f));
+        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 9.4f, 0.6f), new Vector3(0f, TableTopY, 6.6f));
+        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 8.4f, 6.4f), new Vector3(0f, TableTopY - 1f, TableLength + 2.1f));
 
         var machine = new AnimatorStateMachine("Camera goal views");
         machine.AddBool(GoalController.CameraSecondPositionParameter);
