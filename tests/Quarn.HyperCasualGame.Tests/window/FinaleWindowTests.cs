@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Quarn.Engine.Raylib;
-using Quarn.Engine.Tests.Window;
 using Quarn.HyperCasualGame.Desktop;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>Plays a stage in a real window (under Xvfb in CI) and looks at the finale's pictures.</summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class FinaleWindowTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-finale-").FullName;
