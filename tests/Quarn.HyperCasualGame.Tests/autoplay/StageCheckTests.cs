@@ -2,34 +2,41 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Tests.Game;
+using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 using Xunit.Abstractions;
 
 namespace Quarn.HyperCasualGame.Tests.Autoplay;
 
-/// <summary>Every stage the game ships is proven playable: the bot plays each one to the goal.</summary>
+/// <summary>Every stage the game ships is proven playable: the bot plays each one of every set to the goal.</summary>
 public sealed class StageCheckTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> MainStages()
+    /// <summary>Every stage of the main set (A/B index -1) and of each A/B set.</summary>
+    public static TheoryData<int, int> AllStages()
     {
-        var data = new TheoryData<int>();
-        for (var i = 0; i < StageSets.Main.StageCollidableList.Count; i++)
+        var data = new TheoryData<int, int>();
+        for (var set = -1; set < StageSets.Alternatives.Count; set++)
         {
-            data.Add(i);
+            var stages = set < 0 ? StageSets.Main : StageSets.Alternatives[set];
+            for (var i = 0; i < stages.StageCollidableList.Count; i++)
+            {
+                data.Add(set, i);
+            }
         }
 
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(MainStages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry)
+    [MemberData(nameof(AllStages))]
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry)
     {
-        var result = PlayOne(entry);
+        var (state, coins, set) = PlayToTheEnd(abIndex, entry);
 
-        output.WriteLine(result.ToJsonLine());
-        Assert.Equal(entry, result.Entry);
-        Assert.Equal(AutoplayStageResult.Goal, result.Outcome);
-        Assert.True(result.Coins >= 1, $"stage {entry + 1} ended with {result.Coins} coins");
+        output.WriteLine($"{set} stage {entry + 1}: {state}, {coins} coins");
+        Assert.Equal(abIndex < 0 ? StageSets.MainSetName : StageSets.AlternativeSetNames[abIndex], set);
+        Assert.Equal(GameState.Goal, state);
+        Assert.True(coins >= 1, $"stage {entry + 1} of {set} ended with {coins} coins");
     }
 
     [Fact]
@@ -55,20 +62,36 @@ public sealed class StageCheckTests(ITestOutputHelper output)
         }
     }
 
-    private static AutoplayStageResult PlayOne(int entry)
+    /// <summary>
+    /// Plays stage <paramref name="entry"/> of the set chosen by the remote A/B index until the chip
+    /// reaches the goal, the game is over or the bot's frame cap passes; the finale is not played.
+    /// </summary>
+    private static (GameState State, int Coins, string Set) PlayToTheEnd(int abIndex, int entry)
     {
-        var store = new MemoryPreferenceStore();
-        using var preferences = Preferences.Use(store);
+        using var scene = new GameSceneHost();
         Preferences.SetInt(GameManager.StageKey, entry);
-        using var host = new GameTestHost();
-        GameServices.ProgressionAnalytics = null;
+        var remote = new FakeRemoteConfig();
+        if (abIndex >= 0)
+        {
+            remote.Active["ABTestStageDefinitionIndex"] = abIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var previous = GameServices.RemoteConfig;
+        GameServices.RemoteConfig = remote;
         try
         {
-            return AutoplayRun.Play(host.Host, 1).Single();
+            scene.Load();
+            var bot = AutoplayBot.Install();
+            scene.Host.RunUntil(
+                () => scene.Manager.GameState is GameState.Goal or GameState.ClearStage or GameState.GameOver,
+                bot.MaxFramesPerStage + 120,
+                "the end of the stage");
+            var gm = scene.Manager;
+            return (gm.GameState is GameState.ClearStage ? GameState.Goal : gm.GameState, gm.Player1?.CoinCollected ?? 0, StageSets.NameOf(gm.stageCollidableDefinitionData));
         }
         finally
         {
-            GameServices.ResetToDefaults();
+            GameServices.RemoteConfig = previous;
         }
     }
 }

@@ -15,6 +15,7 @@ namespace Quarn.HyperCasualGame.Tests.Stage;
 internal sealed class StageFixture : IDisposable
 {
     private readonly IDisposable preferences;
+    private readonly IRemoteConfigService? remoteConfig = GameServices.RemoteConfig;
 
     public StageFixture(StageCollidableDefinitionData set, int completedStages = 0, int repeatFromStage = 1, bool randomize = false, bool withCloud = false, Vector3? spawnerPosition = null)
     {
@@ -118,6 +119,7 @@ internal sealed class StageFixture : IDisposable
         Test.Dispose();
         preferences.Dispose();
         CloudServicesInit.sSingleton = null;
+        GameServices.RemoteConfig = remoteConfig;
         GameServices.ResetToDefaults();
     }
 }
