@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jitter2.Collision.Shapes;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
@@ -7,22 +8,27 @@ namespace Quarn.Benchmarks;
 
 /// <summary>
 /// The goal finale of the real game scene on the headless host: N coins poured onto the pusher
-/// table, made light, then shoved by the pusher. Prints the median cost of a game frame during the
-/// push, the median share of it spent in the fixed-step phase (physics and its hooks), the solver's
-/// narrow-phase and solve times and its active contacts.
+/// table, made light, then shoved by the pusher. When the push starts, a raw Jitter2 twin of the
+/// scene's world is built (<see cref="RawTwin"/>), and the engine and the twin then step in turns of
+/// equal blocks. Prints the median cost of a game frame during the push, the median share of it
+/// spent in the fixed-step phase (physics and its hooks), the twin's median step and their ratio,
+/// the solver's narrow-phase and solve times, its active contacts, and bytes allocated per step
+/// on all threads.
 /// </summary>
 public sealed class FinaleBenchmark : IBenchmark
 {
-    private const int Samples = 150;
+    private const int Rounds = 6;
+    private const int BlockFrames = 25;
+    private const int WarmupFrames = 10;
 
     public string Name => "finale";
 
-    public string Description => "goal finale frame cost while the pusher shoves N coins (N = 250, 1000, 2000)";
+    public string Description => "goal finale frame cost while the pusher shoves N coins, vs a raw Jitter2 twin (N = 250, 1000, 2000, 5000)";
 
     public int Run(string[] args)
     {
         Log.SetConsoleEnabled(false);
-        var sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [250, 1000, 2000];
+        var sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [250, 1000, 2000, 5000];
 
         // Headless runs keep bit-repeatable steps; the window trades that for the solver's faster mode.
         foreach (var (steps, repeatable) in new[] { ("repeatable", true), ("window", false) })
@@ -31,7 +37,8 @@ public sealed class FinaleBenchmark : IBenchmark
             foreach (var n in sizes)
             {
                 var r = RunFinale(n);
-                Console.WriteLine(FormattableString.Invariant($"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} steps={steps} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} counted={r.Counted}"));
+                Console.WriteLine(FormattableString.Invariant(
+                    $"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} steps={steps} threads={r.Threads} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep}"));
             }
         }
 
@@ -52,35 +59,92 @@ public sealed class FinaleBenchmark : IBenchmark
         timer.endMarker.timer = timer;
 
         host.RunSeconds(1f + spawner.duration + 1f);
-        EngineObject.FindFirstObjectByType<DozerController>()!.DozerPush();
-        host.RunFrames(10);
+        var dozer = EngineObject.FindFirstObjectByType<DozerController>()!;
+        dozer.DozerPush();
 
-        var frames = new double[Samples];
-        var physics = new List<double>();
-        for (var i = 0; i < Samples; i++)
+        var module = host.Engine.GetOrAddModule<PhysicsModule>();
+        var dt = host.Engine.TimeState.FixedDeltaTime;
+        using var twin = new RawTwin(module.World, module.LayerMasks, ShapeInfo, module.MultiThreaded) { CancelUpwardVelocity = true };
+        for (var i = 0; i < dozer.transform.childCount; i++)
         {
-            timer.Reset();
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (timer.PhaseMs is { } ms)
-            {
-                physics.Add(ms);
-            }
+            var block = dozer.transform.GetChild(i);
+            var rb = block.GetComponentInChildren<Rigidbody>()!;
+            twin.Drive(rb.link!.Body, dozer.transform.TransformDirection(block.forward) * DozerSpeed, DozerDistance);
         }
 
-        var world = Quarn.Engine.Engine.Current.GetOrAddModule<PhysicsModule>().World;
+        var warmSteps = StepsOf(host, () => host.RunFrames(WarmupFrames));
+        for (var i = 0; i < warmSteps; i++)
+        {
+            twin.Step(dt);
+        }
+
+        var frames = new List<double>();
+        var physics = new List<double>();
+        var raw = new List<double>();
+        long alloc = 0, rawAlloc = 0;
+        var engineSteps = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var blockSteps = StepsOf(host, () =>
+            {
+                for (var i = 0; i < BlockFrames; i++)
+                {
+                    timer.Reset();
+                    var start = Stopwatch.GetTimestamp();
+                    host.Step();
+                    frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    if (timer.PhaseMs is { } ms)
+                    {
+                        physics.Add(ms);
+                    }
+                }
+            });
+            alloc += GC.GetTotalAllocatedBytes(precise: true) - before;
+            engineSteps += blockSteps;
+
+            before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < blockSteps; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                twin.Step(dt);
+                raw.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
+            rawAlloc += GC.GetTotalAllocatedBytes(precise: true) - before;
+        }
+
+        var world = module.World;
         return new Result(
-            Measure.Median(frames),
+            Measure.Median([.. frames]),
             physics.Count == 0 ? 0 : Measure.Median([.. physics]),
+            Measure.Median([.. raw]),
+            Jitter2.Parallelization.ThreadPool.Instance.ThreadCount,
             world.DebugTimings[(int)Jitter2.World.Timings.NarrowPhase],
             world.DebugTimings[(int)Jitter2.World.Timings.Solve],
             world.RawData.ActiveContacts.Length,
-            spawner.CoinCount);
+            world.RawData.ActiveRigidBodies.Length,
+            spawner.CoinCount,
+            alloc / Math.Max(1, engineSteps),
+            rawAlloc / Math.Max(1, engineSteps));
+    }
+
+    // The pusher's tuning (DozerController): 1 unit per second for 3.5 units.
+    private const float DozerSpeed = 1f;
+    private const float DozerDistance = 3.5f;
+
+    private static (int Layer, bool Trigger) ShapeInfo(RigidBodyShape shape) =>
+        shape is IColliderShape s ? (s.Layer, s.IsTrigger) : (0, false);
+
+    private static int StepsOf(HeadlessHost host, Action run)
+    {
+        var before = host.Engine.TimeState.FixedStepCount;
+        run();
+        return (int)(host.Engine.TimeState.FixedStepCount - before);
     }
 
     /// <summary>Medians over the samples; the solver's phase times are its own averages over recent steps.</summary>
-    private readonly record struct Result(double FrameMs, double PhysicsMs, double NarrowMs, double SolveMs, int Contacts, int Counted);
+    private readonly record struct Result(double FrameMs, double PhysicsMs, double RawMs, int Threads, double NarrowMs, double SolveMs, int Contacts, int ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep);
 
     /// <summary>Marks the start of a frame's fixed steps: the first FixedUpdate of the frame.</summary>
     [ExecutionOrder(int.MinValue)]

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Quarn.Benchmarks;
 
-/// <summary>Timing helpers shared by the benchmarks: warm-up, median of samples, allocated bytes.</summary>
+/// <summary>Timing helpers shared by the benchmarks: warm-up, median of samples, bytes allocated on all threads.</summary>
 public static class Measure
 {
     /// <summary>Runs <paramref name="action"/> <paramref name="warmup"/> times, then times it <paramref name="samples"/> times.</summary>
@@ -14,7 +14,7 @@ public static class Measure
         }
 
         var times = new double[samples];
-        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocBefore = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < samples; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -22,7 +22,7 @@ public static class Measure
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var alloc = GC.GetTotalAllocatedBytes(precise: true) - allocBefore;
         return (Median(times), alloc / samples);
     }
 

@@ -1,4 +1,5 @@
 using Quarn.Benchmarks;
+using Quarn.Engine;
 
 var benchmarks = typeof(Program).Assembly.GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
@@ -25,7 +26,18 @@ if (chosen is null)
     return 2;
 }
 
-return chosen.Run(args[1..]);
+// The game's services write tokens and analytics into the data folder: keep them away from the player's.
+var dataFolder = Directory.CreateTempSubdirectory("coinchip-bench-");
+DataPaths.Default = dataFolder.FullName;
+try
+{
+    return chosen.Run(args[1..]);
+}
+finally
+{
+    DataPaths.Default = null;
+    dataFolder.Delete(recursive: true);
+}
 
 /// <summary>Entry point of the benchmark runner.</summary>
 public partial class Program;

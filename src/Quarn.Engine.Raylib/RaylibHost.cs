@@ -12,6 +12,8 @@ namespace Quarn.Engine.Raylib;
 public sealed class RaylibHost
 {
     private readonly RaylibHostOptions options;
+    private int windowedWidth;
+    private int windowedHeight;
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -56,23 +58,38 @@ public sealed class RaylibHost
         var ctx = new BackendContext(new FontLibrary(fontPath));
         var renderer = new RaylibRenderer(ctx);
         var audio = options.Audio ? new RaylibAudio() : null;
+        if (!MouseButtonQueue.Install())
+        {
+            Log.Info("Mouse buttons are read once per frame: a click shorter than a frame may be missed.");
+        }
+
         var input = new RaylibInput();
+        windowedWidth = GetScreenWidth();
+        windowedHeight = GetScreenHeight();
+        SetIcon();
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
         engine.Renderer = renderer;
         engine.InputSource = input;
         engine.SetScreen(GetScreenWidth(), GetScreenHeight());
         try
         {
             start(engine);
-            return Loop(engine, renderer, audio);
+            return Loop(engine, renderer, audio, input);
         }
         finally
         {
+            options.WindowStateChanged?.Invoke(windowedWidth, windowedHeight, IsFullscreen);
             engine.Renderer = null;
             engine.InputSource = null;
             // GPU and audio resources go before the window and its context.
             renderer.Dispose();
             ctx.Dispose();
             audio?.Dispose();
+            MouseButtonQueue.Uninstall();
             CloseWindow();
         }
     }
@@ -119,7 +136,46 @@ public sealed class RaylibHost
         return true;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, RaylibAudio? audio)
+    /// <summary>True while the window covers the monitor (borderless fullscreen).</summary>
+    public static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and fullscreen, keeping the window's size for the way back.</summary>
+    public void ToggleFullscreen()
+    {
+        RememberWindowedSize();
+        ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "Fullscreen on" : "Fullscreen off");
+        options.WindowStateChanged?.Invoke(windowedWidth, windowedHeight, IsFullscreen);
+    }
+
+    private void RememberWindowedSize()
+    {
+        if (!IsFullscreen && !IsWindowMinimized() && GetScreenWidth() > 0 && GetScreenHeight() > 0)
+        {
+            windowedWidth = GetScreenWidth();
+            windowedHeight = GetScreenHeight();
+        }
+    }
+
+    private unsafe void SetIcon()
+    {
+        if (options.Icon is not { pixels: { } pixels, width: var w, height: var h } || w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        var img = GenImageColor(w, h, new Raylib_cs.Color(0, 0, 0, 0));
+        var dst = new Span<Raylib_cs.Color>(img.Data, w * h);
+        for (var i = 0; i < dst.Length && i < pixels.Length; i++)
+        {
+            dst[i] = Space.ToRaylib(pixels[i]);
+        }
+
+        SetWindowIcon(img);
+        UnloadImage(img);
+    }
+
+    private int Loop(Engine engine, RaylibRenderer renderer, RaylibAudio? audio, RaylibInput input)
     {
         var paused = false;
         var lastRate = int.MinValue;
@@ -141,6 +197,13 @@ public sealed class RaylibHost
                 engine.SetPaused(paused);
             }
 
+            if (input.FullscreenRequested)
+            {
+                input.FullscreenRequested = false;
+                ToggleFullscreen();
+            }
+
+            RememberWindowedSize();
             engine.SetScreen(GetScreenWidth(), GetScreenHeight());
             Cursor(engine);
             if (limit > 0 && FrameCount == limit - 1 && options.ScreenshotPath is { } shot)
@@ -151,6 +214,8 @@ public sealed class RaylibHost
             BeginDrawing();
             if (paused && renderer.ScreenshotPath is null)
             {
+                // No frame runs: lay the interface out so what changed at the pause (the pause card) shows.
+                engine.GetModule<UiModule>()?.Layout();
                 renderer.Render(engine);
             }
             else

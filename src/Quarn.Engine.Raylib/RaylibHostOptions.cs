@@ -9,6 +9,18 @@ public sealed class RaylibHostOptions
 
     public string Title { get; init; } = "Coin Chip";
 
+    /// <summary>Start fullscreen (a borderless window over the whole monitor).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Called with the window's size as a window (not fullscreen) and whether it is fullscreen, when
+    /// fullscreen is switched (F11, Alt+Enter) and when the window closes.
+    /// </summary>
+    public Action<int, int, bool>? WindowStateChanged { get; init; }
+
+    /// <summary>The window's icon, drawn by the caller: a square pixel sprite.</summary>
+    public Sprite? Icon { get; init; }
+
     /// <summary>Stop after this many frames; 0 runs until the window closes or the game quits.</summary>
     public int Frames { get; init; }
 

@@ -8,11 +8,17 @@ namespace Quarn.Engine.Raylib;
 /// Fills the engine's input from raylib at the start of each frame: mouse as pointer (y flipped to
 /// a bottom-left origin), buttons as press and release edges, wheel, and keys. A key pressed and
 /// released between two frames still reaches raylib's key queue; it is reported held for one frame.
+/// Buttons come from <see cref="MouseButtonQueue"/> where it is installed, so a click whose press and
+/// release fall between two frames still makes one press and one release; elsewhere from the polled state.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
     private readonly bool[] tapped = new bool[(int)KeyCode.Mouse2 + 1];
+    private readonly List<(int Button, bool Down)> buttonEvents = [];
+
+    /// <summary>Set when F11 or Alt+Enter was pressed since the host last cleared it; neither key reaches the game.</summary>
+    public bool FullscreenRequested { get; set; }
 
     public void Sample(InputState state)
     {
@@ -20,9 +26,22 @@ internal sealed class RaylibInput : IInputSource
         var m = GetMousePosition();
         state.PointerPosition = new Vector2(m.X, h - m.Y);
         state.ScrollDelta = GetMouseWheelMoveV();
-        SampleButton(state, 0, MouseButton.Left);
-        SampleButton(state, 1, MouseButton.Right);
-        SampleButton(state, 2, MouseButton.Middle);
+        if (MouseButtonQueue.IsInstalled)
+        {
+            buttonEvents.Clear();
+            MouseButtonQueue.Drain(buttonEvents);
+            foreach (var (button, down) in buttonEvents)
+            {
+                // GLFW numbers left, right, middle as the engine does.
+                state.SetButton(button, down);
+            }
+        }
+        else
+        {
+            SampleButton(state, 0, MouseButton.Left);
+            SampleButton(state, 1, MouseButton.Right);
+            SampleButton(state, 2, MouseButton.Middle);
+        }
 
         // Keys tapped in the previous frame are released now.
         for (var i = 0; i < tapped.Length; i++)
@@ -34,6 +53,7 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (code, key) in Keys)
         {
             state.SetKey(code, IsKeyDown(key));
@@ -41,13 +61,29 @@ internal sealed class RaylibInput : IInputSource
 
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
         {
-            var code = CodeOf((KeyboardKey)k);
-            if (code != KeyCode.None && !IsKeyDown((KeyboardKey)k))
+            var key = (KeyboardKey)k;
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                FullscreenRequested = true;
+                continue;
+            }
+
+            var code = CodeOf(key);
+            if (code != KeyCode.None && !IsKeyDown(key))
             {
                 state.SetKey(code, true);
                 tapped[(int)code] = true;
             }
         }
+
+        // Alt+Enter is the window's: Enter held with Alt never reaches the game, nor does F11.
+        if (alt)
+        {
+            state.SetKey(KeyCode.Return, false);
+        }
+
+        state.SetKey(KeyCode.F11, false);
     }
 
     private static void SampleButton(InputState state, int index, MouseButton button)

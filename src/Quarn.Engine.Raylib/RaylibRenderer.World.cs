@@ -21,12 +21,54 @@ public sealed unsafe partial class RaylibRenderer
         rlCamera = new Camera3D(Space.ToRaylib(eye), Space.ToRaylib(eye + t.forward), Space.ToRaylib(t.up), cam.fieldOfView, CameraProjection.Perspective);
         SetLighting(reg, Space.ToRaylib(eye));
 
-        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane));
+        var near = Math.Max(0.001f, cam.nearClipPlane);
+        var far = Math.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane);
+        Rlgl.SetClipPlanes(near, far);
         BeginMode3D(rlCamera);
-        DrawOpaque(reg);
-        CollectTransparent(reg, eye, cam.transform.forward);
-        DrawTransparent(cam);
-        EndMode3D();
+        var area = ViewportOf(cam);
+        try
+        {
+            DrawOpaque(reg);
+            CollectTransparent(reg, eye, cam.transform.forward);
+            DrawTransparent(cam);
+        }
+        finally
+        {
+            EndMode3D();
+            if (area is not null)
+            {
+                Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+            }
+        }
+    }
+
+    /// <summary>
+    /// Narrows drawing to the camera's part of the screen, with a projection of that part's shape;
+    /// returns null when the camera covers the whole screen (raylib's own projection then holds).
+    /// </summary>
+    private static Rect? ViewportOf(Camera cam)
+    {
+        var area = cam.pixelRect;
+        var w = Math.Max(1, GetScreenWidth());
+        var h = Math.Max(1, GetScreenHeight());
+        if (area.x <= 0 && area.y <= 0 && area.width >= w && area.height >= h)
+        {
+            return null;
+        }
+
+        // The framebuffer may be larger than the screen (high-DPI): scale the area with it.
+        var sx = GetRenderWidth() / (float)w;
+        var sy = GetRenderHeight() / (float)h;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)(area.x * sx), (int)(area.y * sy), Math.Max(1, (int)(area.width * sx)), Math.Max(1, (int)(area.height * sy)));
+        var near = Rlgl.GetCullDistanceNear();
+        var top = near * Math.Tan(cam.fieldOfView * 0.5 * Math.PI / 180.0);
+        var right = top * (area.width / Math.Max(1f, area.height));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, near, Rlgl.GetCullDistanceFar());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        return area;
     }
 
     private void SetLighting(RenderRegistry reg, Vector3 eyeRl)

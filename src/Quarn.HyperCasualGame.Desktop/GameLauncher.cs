@@ -12,11 +12,17 @@ public static class GameLauncher
 {
     public static int Launch(LaunchOptions options)
     {
-        if (options.DataDir is { } dir)
+        // One instance per data folder: two games writing one prefs.json would each overwrite the
+        // other's progress. The folder is checked and held before anything in it is read.
+        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.Default, out var held, out var problem);
+        if (status != DataFolderStatus.Held)
         {
-            DataPaths.Default = dir;
+            Console.Error.WriteLine(problem);
+            return status == DataFolderStatus.InUse ? LaunchCommand.DataFolderInUseExitCode : LaunchCommand.UsageExitCode;
         }
 
+        using var folderLock = held!;
+        DataPaths.Default = folderLock.Folder;
         using var logFile = UseDataFolder();
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         if (options.Headless)
@@ -28,12 +34,22 @@ public static class GameLauncher
         Physics.repeatableSteps = false;
         using var engine = new Quarn.Engine.Engine(options.Seed);
         UsePersistentDataPath();
+        var windowFile = WindowSettings.PathIn(DataPaths.Default);
+        var window = WindowSettings.Load(windowFile);
+        if (options.SizeGiven)
+        {
+            window = window with { Width = options.Width, Height = options.Height };
+        }
+
         var host = new RaylibHost(new RaylibHostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = window.Width,
+            Height = window.Height,
+            Fullscreen = window.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            Icon = Content.WindowIcon.Paint(),
+            WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
         });
         return host.Run(engine, e =>
         {

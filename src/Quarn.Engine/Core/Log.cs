@@ -7,7 +7,10 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>Receives log lines. Sinks are called on the thread that logged.</summary>
+/// <summary>
+/// Receives log lines. Sinks are called on the thread that logged. A sink that throws loses that
+/// line only: <see cref="Log"/> never lets a sink's failure reach the code that logged.
+/// </summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
@@ -34,14 +37,14 @@ public static class Log
     {
         foreach (var sink in Volatile.Read(ref globalSinks))
         {
-            sink.Write(level, message);
+            WriteTo(sink, level, message);
         }
 
         if (threadSinks is { } local)
         {
             for (var i = 0; i < local.Count; i++)
             {
-                local[i].Write(level, message);
+                WriteTo(local[i], level, message);
             }
         }
     }
@@ -73,6 +76,32 @@ public static class Log
         }
     }
 
+    /// <summary>Writes a line on standard error, or nowhere when even that fails.</summary>
+    internal static void ToStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to report to.
+        }
+    }
+
+    private static void WriteTo(ILogSink sink, LogLevel level, string message)
+    {
+        try
+        {
+            sink.Write(level, message);
+        }
+        catch (Exception e)
+        {
+            // Logging must never fail the caller (a full disk used to end the game here).
+            ToStandardError($"[error] log sink {sink.GetType().Name} failed ({e.Message}); the line was: {message}");
+        }
+    }
+
     /// <summary>
     /// Collects the lines logged on the calling thread until the returned sink is disposed.
     /// </summary>
@@ -88,36 +117,77 @@ public static class Log
 /// <summary>Writes "[info] ..." and "[error] ..." lines to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLevel level, string message)
-    {
-        Console.Error.WriteLine(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
-    }
+    public void Write(LogLevel level, string message) =>
+        Log.ToStandardError(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
 }
 
-/// <summary>Appends lines with a level prefix to a file; a file that cannot be written is skipped.</summary>
+/// <summary>
+/// Appends lines with a level prefix to a file. Writing never throws: when the file cannot be
+/// written (a full disk, a folder that went away) the failure is said once on standard error,
+/// the lines of that time are lost from the file (standard error still has them), and every
+/// later line tries again, making the folder and the file anew; the first line that gets through
+/// is preceded by one that says so.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
+    private readonly string path;
     private StreamWriter? writer;
+    private bool failing;
+    private bool disposed;
 
     public FileLogSink(string path)
     {
-        try
+        this.path = Path.GetFullPath(path);
+        lock (gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(path, append: true) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"[error] log file {path} cannot be written: {e.Message}");
+            TryOpen();
         }
     }
+
+    /// <summary>Test seam: runs before each line is written; a hook that throws an <see cref="IOException"/> stands for a failing disk.</summary>
+    internal Action? BeforeWrite { get; set; }
 
     public void Write(LogLevel level, string message)
     {
         lock (gate)
         {
-            writer?.WriteLine(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
+            if (disposed)
+            {
+                return;
+            }
+
+            // A writer on a file that was deleted (with its folder) writes into nothing: reopen.
+            if (writer is not null && !File.Exists(path))
+            {
+                Close();
+            }
+
+            if (writer is null && !TryOpen())
+            {
+                return;
+            }
+
+            try
+            {
+                BeforeWrite?.Invoke();
+                if (failing)
+                {
+                    writer!.WriteLine($"[info] log file {path} is written again; lines logged while it could not be are on standard error only");
+                }
+
+                writer!.WriteLine(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
+                if (failing)
+                {
+                    failing = false;
+                    Log.ToStandardError($"[info] log file {path} is written again");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+                Fail(e);
+            }
         }
     }
 
@@ -125,9 +195,49 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer?.Dispose();
-            writer = null;
+            disposed = true;
+            Close();
         }
+    }
+
+    // Called under the gate.
+    private bool TryOpen()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            writer = new StreamWriter(path, append: true) { AutoFlush = true };
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer = null;
+            Fail(e);
+            return false;
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (!failing)
+        {
+            failing = true;
+            Log.ToStandardError($"[error] log file {path} cannot be written ({e.Message}); log lines go to standard error only until it can");
+        }
+    }
+
+    private void Close()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The buffered line that failed is dropped with the writer.
+        }
+
+        writer = null;
     }
 }
 

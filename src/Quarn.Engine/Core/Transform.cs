@@ -24,11 +24,39 @@ public sealed partial class Transform : Component
     internal Transform? parentTransform;
     internal readonly List<Transform> children = [];
 
+    private uint version;
+    private bool changed;
+
+    // True once this transform or one below it has cached a world pose, or had its version or change
+    // flag read, since a change last reached it. A change of an ancestor that is already waiting to be
+    // recomputed skips the subtrees nobody has looked at: they hold nothing stale and nobody has seen
+    // their version, so a later read still finds it differs.
+    private bool readBelow;
+
     /// <summary>Increments whenever this transform's world pose may have changed.</summary>
-    internal uint worldVersion;
+    internal uint worldVersion
+    {
+        get
+        {
+            MarkRead();
+            return version;
+        }
+    }
 
     /// <summary>Set on every change; cleared by whoever consumes it.</summary>
-    public bool hasChanged { get; set; }
+    public bool hasChanged
+    {
+        get
+        {
+            MarkRead();
+            return changed;
+        }
+        set
+        {
+            MarkRead();
+            changed = value;
+        }
+    }
 
     public Transform? parent
     {
@@ -105,6 +133,7 @@ public sealed partial class Transform : Component
             {
                 cachedRotation = parentTransform is null ? localRot : Quaternion.Normalize(parentTransform.rotation * localRot);
                 cachedRotationValid = true;
+                MarkRead();
             }
 
             return cachedRotation;
@@ -149,6 +178,7 @@ public sealed partial class Transform : Component
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 worldMatrix = parentTransform is null ? local : local * parentTransform.localToWorldMatrix;
                 worldDirty = false;
+                MarkRead();
             }
 
             return worldMatrix;
@@ -163,6 +193,7 @@ public sealed partial class Transform : Component
             {
                 cachedInverse = Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
                 cachedInverseValid = true;
+                MarkRead();
             }
 
             return cachedInverse;
@@ -262,18 +293,14 @@ public sealed partial class Transform : Component
 
     internal void MarkDirty()
     {
-        hasChanged = true;
-        worldVersion++;
+        changed = true;
+        version++;
         cachedRotationValid = false;
         cachedInverseValid = false;
         if (worldDirty)
         {
-            // Already dirty: the whole subtree is dirty too, only versions need a bump.
-            for (var i = 0; i < children.Count; i++)
-            {
-                children[i].BumpVersionTree();
-            }
-
+            // Already dirty: the whole subtree is dirty too; only what was read since needs a bump.
+            BumpReadChildren();
             return;
         }
 
@@ -282,18 +309,39 @@ public sealed partial class Transform : Component
         {
             children[i].MarkDirty();
         }
+
+        readBelow = false;
     }
 
     private void BumpVersionTree()
     {
-        worldVersion++;
+        version++;
         cachedRotationValid = false;
         cachedInverseValid = false;
-        hasChanged = true;
+        changed = true;
         worldDirty = true;
+        BumpReadChildren();
+    }
+
+    private void BumpReadChildren()
+    {
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].BumpVersionTree();
+            if (children[i].readBelow)
+            {
+                children[i].BumpVersionTree();
+            }
+        }
+
+        readBelow = false;
+    }
+
+    /// <summary>Flags this transform and its ancestors as read; stops at the first one already flagged, whose ancestors are too.</summary>
+    private void MarkRead()
+    {
+        for (var t = this; t is not null && !t.readBelow; t = t.parentTransform)
+        {
+            t.readBelow = true;
         }
     }
 }

@@ -159,6 +159,7 @@ public sealed partial class Engine : IDisposable
 
         InputState.BeginFrame();
         InputSource?.Sample(InputState);
+        InputState.ApplyKeyTaps();
         foreach (var m in modules)
         {
             m.OnFrameStart();

@@ -30,6 +30,20 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
 
+    /// <summary>Keys that act as a tap of the primary pointer at <see cref="tapPoint"/> (see <see cref="InputState.TapKeys"/>).</summary>
+    public static KeyCode[] tapKeys
+    {
+        get => S.TapKeys;
+        set => S.TapKeys = value ?? [];
+    }
+
+    /// <summary>Where a tap key touches the screen, in pixels from the bottom left; null skips the press.</summary>
+    public static Func<Vector2?>? tapPoint
+    {
+        get => S.TapPoint;
+        set => S.TapPoint = value;
+    }
+
     public static bool anyKey => S.AnyKey;
 
     public static bool anyKeyDown => S.AnyKeyDown;

@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] pressedInFrame = new bool[ButtonCount];
     private readonly bool[] releasedInFrame = new bool[ButtonCount];
     private readonly List<Touch> touches = [];
+    private KeyCode keyTouchKey = KeyCode.None;
 
     /// <summary>Pointer position in pixels, origin at the bottom left, y up.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -25,6 +26,18 @@ public sealed class InputState
     public Vector2 ScrollDelta { get; set; }
 
     public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>
+    /// Keys that act as a tap of the primary pointer: pressing one begins a touch at <see cref="TapPoint"/>,
+    /// held while the key is held and ended when it is let go. Empty (the default) turns this off.
+    /// </summary>
+    public KeyCode[] TapKeys { get; set; } = [];
+
+    /// <summary>Where a tap key touches the screen; null from it skips that press.</summary>
+    public Func<Vector2?>? TapPoint { get; set; }
+
+    /// <summary>The finger id of the touch a tap key makes, apart from any real finger.</summary>
+    public const int KeyTouchFingerId = 1000;
 
     /// <summary>Starts a frame: the previous state becomes the reference for pressed and released.</summary>
     public void BeginFrame()
@@ -60,6 +73,46 @@ public sealed class InputState
     {
         touches.Clear();
         touches.AddRange(current);
+    }
+
+    /// <summary>
+    /// Runs after the frame's input was sampled: turns a tap key into a touch that begins this frame,
+    /// stays while the key is held and ends, for one frame, when it is released. A held Alt key
+    /// leaves the keys alone (Alt combinations are the window's).
+    /// </summary>
+    public void ApplyKeyTaps()
+    {
+        var index = touches.FindIndex(t => t.fingerId == KeyTouchFingerId);
+        if (index >= 0)
+        {
+            var touch = touches[index];
+            touches.RemoveAt(index);
+            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                keyTouchKey = KeyCode.None;
+            }
+            else if (keyTouchKey != KeyCode.None)
+            {
+                var phase = GetKey(keyTouchKey) ? TouchPhase.Stationary : TouchPhase.Ended;
+                touches.Insert(0, touch with { phase = phase });
+                return;
+            }
+        }
+
+        if (GetKey(KeyCode.LeftAlt) || GetKey(KeyCode.RightAlt) || touches.Count > 0)
+        {
+            return;
+        }
+
+        foreach (var key in TapKeys)
+        {
+            if (GetKeyDown(key) && TapPoint?.Invoke() is { } point)
+            {
+                keyTouchKey = key;
+                touches.Insert(0, new Touch(KeyTouchFingerId, point, TouchPhase.Began));
+                return;
+            }
+        }
     }
 
     public bool GetKey(KeyCode key) => keys[(int)key];

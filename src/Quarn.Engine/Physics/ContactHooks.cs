@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quarn.Engine;
@@ -15,25 +16,16 @@ internal enum ContactHookFlags
 /// <summary>Which contact hooks a component type overrides, so pairs nobody listens to cost nothing.</summary>
 internal static class ContactHooks
 {
-    private static readonly Dictionary<Type, ContactHookFlags> Cache = [];
-    private static readonly Lock Gate = new();
+    // Read for every component of both objects of each contact that begins or ends: lookups take no lock.
+    private static readonly ConcurrentDictionary<Type, ContactHookFlags> Cache = new();
 
-    public static ContactHookFlags For(Type type)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(type, out var flags))
-            {
-                flags = (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision)) ? ContactHookFlags.CollisionEnter : 0)
-                    | (Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision)) ? ContactHookFlags.CollisionExit : 0)
-                    | (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider)) ? ContactHookFlags.TriggerEnter : 0)
-                    | (Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider)) ? ContactHookFlags.TriggerExit : 0);
-                Cache[type] = flags;
-            }
+    public static ContactHookFlags For(Type type) => Cache.GetOrAdd(type, static t => Find(t));
 
-            return flags;
-        }
-    }
+    private static ContactHookFlags Find(Type type) =>
+        (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision)) ? ContactHookFlags.CollisionEnter : 0)
+        | (Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision)) ? ContactHookFlags.CollisionExit : 0)
+        | (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider)) ? ContactHookFlags.TriggerEnter : 0)
+        | (Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider)) ? ContactHookFlags.TriggerExit : 0);
 
     public static ContactHookFlags Flag(ContactEventKind kind) => kind switch
     {

@@ -107,7 +107,10 @@ internal sealed partial class PhysicsModule
                 body.Velocity += (JVector)((wanted - pb.QueuedGravity) * dt);
             }
 
-            body.AffectedByGravity = rb.useGravity;
+            if (body.AffectedByGravity != rb.useGravity)
+            {
+                body.AffectedByGravity = rb.useGravity;
+            }
 
             if (rb.hasPending)
             {
@@ -207,7 +210,10 @@ internal sealed partial class PhysicsModule
         kinematicMoves.Clear();
     }
 
-    /// <summary>Awake bodies write their poses to their transforms.</summary>
+    /// <summary>
+    /// Awake bodies that moved write their poses to their transforms. A body that stayed exactly where
+    /// it was leaves its transform alone, unless it is interpolated and was last drawn between two poses.
+    /// </summary>
     private void WriteTransforms()
     {
         var gravity = Gravity;
@@ -222,11 +228,16 @@ internal sealed partial class PhysicsModule
             pb.QueuedGravity = rb.useGravity && pb.Body.MotionType == MotionType.Dynamic ? gravity : Vector3.Zero;
 
             var (p, r) = pb.Pose();
+            var still = p == pb.CurrentPosition && r == pb.CurrentRotation;
+            var blended = rb.interpolation == RigidbodyInterpolation.Interpolate && (pb.PreviousPosition != pb.CurrentPosition || pb.PreviousRotation != pb.CurrentRotation);
             pb.PreviousPosition = pb.CurrentPosition;
             pb.PreviousRotation = pb.CurrentRotation;
             pb.CurrentPosition = p;
             pb.CurrentRotation = r;
-            WritePose(pb, p, r);
+            if (!still || blended || pb.Transform.worldVersion != pb.SyncedVersion)
+            {
+                WritePose(pb, p, r);
+            }
         }
     }
 

@@ -33,6 +33,9 @@ internal sealed partial class PhysicsModule : EngineModule
 
     internal IReadOnlyList<PhysicsBody> Bodies => bodies;
 
+    /// <summary>The layer collision matrix, one mask of colliding layers per layer; benchmarks copy it.</summary>
+    internal uint[] LayerMasks => layerMasks;
+
     public Vector3 Gravity
     {
         get => world.Gravity;

@@ -33,7 +33,11 @@ public sealed partial class Rigidbody
 
     private bool Moving => Live && link!.Body.MotionType != MotionType.Static;
 
-    /// <summary>World velocity in units per second; zero while the body is not in the world.</summary>
+    /// <summary>
+    /// World velocity in units per second; zero while the body is not in the world. A non-zero value
+    /// wakes a sleeping body. An awake body keeps counting its time at rest, so code that trims the
+    /// velocity of a settling body every step (cancelling a small bounce) does not keep it awake.
+    /// </summary>
     public Vector3 velocity
     {
         get => Live ? link!.Body.Velocity : Vector3.Zero;
@@ -41,12 +45,20 @@ public sealed partial class Rigidbody
         {
             if (Moving)
             {
-                link!.Body.Velocity = value;
+                var body = link!.Body;
+                if (body.IsActive)
+                {
+                    body.Data.Velocity = Allowed(value, body.AllowedMotion, MotionAxes.LinearX, MotionAxes.LinearY, MotionAxes.LinearZ);
+                }
+                else
+                {
+                    body.Velocity = value;
+                }
             }
         }
     }
 
-    /// <summary>World angular velocity in radians per second about each axis.</summary>
+    /// <summary>World angular velocity in radians per second about each axis; wakes and sleeps like <see cref="velocity"/>.</summary>
     public Vector3 angularVelocity
     {
         get => Live ? link!.Body.AngularVelocity : Vector3.Zero;
@@ -54,10 +66,24 @@ public sealed partial class Rigidbody
         {
             if (Moving)
             {
-                link!.Body.AngularVelocity = value;
+                var body = link!.Body;
+                if (body.IsActive)
+                {
+                    body.Data.AngularVelocity = Allowed(value, body.AllowedMotion, MotionAxes.AngularX, MotionAxes.AngularY, MotionAxes.AngularZ);
+                }
+                else
+                {
+                    body.AngularVelocity = value;
+                }
             }
         }
     }
+
+    /// <summary>The value with the components of frozen world axes zeroed, as the solver's own setters do.</summary>
+    private static Vector3 Allowed(Vector3 v, MotionAxes allowed, MotionAxes x, MotionAxes y, MotionAxes z) => new(
+        (allowed & x) != 0 ? v.X : 0f,
+        (allowed & y) != 0 ? v.Y : 0f,
+        (allowed & z) != 0 ? v.Z : 0f);
 
     /// <summary>The body's world position (its transform's origin). Setting it teleports body and transform.</summary>
     public Vector3 position

@@ -15,20 +15,23 @@ public sealed partial class Camera
         var w = Math.Abs(p.Z) < 1e-6f ? 1e-6f : p.Z;
         var ndcX = p.X / (w * sx);
         var ndcY = p.Y / (w * sy);
-        return new Vector3((ndcX + 1f) * 0.5f * pixelWidth, (ndcY + 1f) * 0.5f * pixelHeight, p.Z);
+        var area = pixelRect;
+        return new Vector3(area.x + ((ndcX + 1f) * 0.5f * area.width), area.y + ((ndcY + 1f) * 0.5f * area.height), p.Z);
     }
 
-    /// <summary>Viewport position (0..1 across the screen from the bottom left) of a world point; z as in <see cref="WorldToScreenPoint"/>.</summary>
+    /// <summary>Viewport position (0..1 across <see cref="pixelRect"/> from its bottom left) of a world point; z as in <see cref="WorldToScreenPoint"/>.</summary>
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
         var s = WorldToScreenPoint(position);
-        return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
+        var v = ToViewport(s.X, s.Y);
+        return new Vector3(v.X, v.Y, s.Z);
     }
 
     /// <summary>The ray from the camera through a screen point (pixels, bottom-left origin), starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vector3 position)
     {
-        var dir = ViewDirection(position.X / pixelWidth, position.Y / pixelHeight);
+        var v = ToViewport(position.X, position.Y);
+        var dir = ViewDirection(v.X, v.Y);
         var worldDir = Vector3.Transform(dir, transform.rotation);
         var origin = transform.position + (worldDir * (nearClipPlane / dir.Z));
         return new Ray(origin, worldDir);
@@ -44,8 +47,18 @@ public sealed partial class Camera
     }
 
     /// <summary>The world point at a screen position (pixels) and <c>z</c> units in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 position) =>
-        ViewportToWorldPoint(new Vector3(position.X / pixelWidth, position.Y / pixelHeight, position.Z));
+    public Vector3 ScreenToWorldPoint(Vector3 position)
+    {
+        var v = ToViewport(position.X, position.Y);
+        return ViewportToWorldPoint(new Vector3(v.X, v.Y, position.Z));
+    }
+
+    /// <summary>Screen pixels to viewport coordinates (0..1 across <see cref="pixelRect"/>).</summary>
+    private Vector2 ToViewport(float x, float y)
+    {
+        var area = pixelRect;
+        return new Vector2((x - area.x) / Math.Max(1f, area.width), (y - area.y) / Math.Max(1f, area.height));
+    }
 
     /// <summary>World to camera space: x right, y up, z forward (left-handed), scale ignored.</summary>
     internal Vector3 ToCameraSpace(Vector3 world) =>

@@ -4,9 +4,10 @@ namespace Quarn.Engine;
 
 /// <summary>
 /// A perspective view of the world from its transform, looking along the transform's forward (+z)
-/// with +x to the right and +y up. It covers the whole screen; <see cref="pixelWidth"/> and
-/// <see cref="pixelHeight"/> are the screen size. Screen points have their origin at the bottom left,
-/// y up, in pixels.
+/// with +x to the right and +y up. It draws into the screen's play area (<see cref="Screen.playArea"/>,
+/// the whole screen unless the screen is wider than the game allows): <see cref="pixelRect"/> is that
+/// area and <see cref="pixelWidth"/> and <see cref="pixelHeight"/> its size. Screen points have their
+/// origin at the bottom left of the screen, y up, in pixels.
 /// </summary>
 public sealed partial class Camera : Behaviour
 {
@@ -65,9 +66,12 @@ public sealed partial class Camera : Behaviour
 
     public static Camera[] allCameras => Engine.CurrentOrNull?.GetModule<RenderRegistry>()?.cameras.ToArray() ?? [];
 
-    public int pixelWidth => Math.Max(1, Screen.width);
+    /// <summary>The part of the screen this camera draws into, in pixels from the bottom left.</summary>
+    public Rect pixelRect => Screen.playArea;
 
-    public int pixelHeight => Math.Max(1, Screen.height);
+    public int pixelWidth => Math.Max(1, (int)pixelRect.width);
+
+    public int pixelHeight => Math.Max(1, (int)pixelRect.height);
 
     public float aspect => (float)pixelWidth / pixelHeight;
 

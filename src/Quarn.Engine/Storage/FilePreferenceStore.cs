@@ -2,42 +2,54 @@ namespace Quarn.Engine;
 
 /// <summary>
 /// Preferences kept in one human-readable JSON file (see <see cref="PreferenceFileFormat"/>),
-/// rewritten atomically on every change: the new content goes to <c>path.tmp</c>, is flushed
-/// to disk, then renamed over the file. A crash therefore leaves the old or the new complete
-/// file, plus at worst a leftover temporary file, which the next load deletes unread.
+/// rewritten whole and atomically on every change (<see cref="AtomicFile"/>): a crash or a kill
+/// leaves the old or the new complete file, plus at worst a leftover temporary file, which the
+/// next load deletes unread. Changes made inside <see cref="BeginBatch"/> reach the file in one write.
 /// </summary>
 /// <remarks>
 /// Failures never stop the game. A file that does not parse is moved aside to
-/// <c>path.corrupt-N</c> (the first free N) and the store starts empty. When the file cannot be
-/// written, one error is logged and the values stay in memory; each later change (and
-/// <see cref="Save"/>) retries silently, and the first write that succeeds again logs one
-/// info line.
+/// <c>path.corrupt-N</c> (the first free N) and the store starts empty; a file with some entries
+/// of the wrong kind is copied aside the same way and only those entries are dropped. When the
+/// file cannot be written, one error is logged and the values stay in memory; each later change
+/// (and <see cref="Save"/>) retries, making a vanished folder again, and the first write that
+/// succeeds logs one info line.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    private readonly WriteFailureReport report = new();
     private bool unsaved;
-    private bool failing;
+    private int batchDepth;
 
     /// <summary>Loads the file at <paramref name="path"/>; a missing file is an empty store.</summary>
     public FilePreferenceStore(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
-        TempPath = Path + ".tmp";
         Load();
     }
 
     public string Path { get; }
 
-    internal string TempPath { get; }
-
     /// <summary>
     /// Test seam: runs after the temporary file is written and flushed, before the rename. A
-    /// hook that throws stands for a crash at that moment (the exception is not caught).
+    /// hook that throws stands for a crash at that moment (the exception is not caught), or for
+    /// a failing disk when it throws an <see cref="IOException"/>.
     /// </summary>
     internal Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>Whether the last write failed and the file is behind the values in memory.</summary>
+    public bool IsBehind
+    {
+        get
+        {
+            lock (gate)
+            {
+                return unsaved;
+            }
+        }
+    }
 
     public IReadOnlyList<string> Keys
     {
@@ -118,9 +130,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>
+    /// Until the result is disposed, changes stay in memory (and are readable); the outermost
+    /// dispose writes them all in one atomic write. Changes from other threads in that time are
+    /// held back too and go into the same write.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        lock (gate)
+        {
+            batchDepth++;
+        }
+
+        return new Batch(this);
+    }
+
     private void Load()
     {
-        TryDelete(TempPath);
+        AtomicFile.DeleteLeftovers(Path);
         byte[] bytes;
         try
         {
@@ -137,21 +164,33 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
 
+        List<string> dropped;
         try
         {
-            PreferenceFileFormat.Read(bytes, values);
+            dropped = PreferenceFileFormat.Read(bytes, values);
         }
         catch (FormatException e)
         {
             values.Clear();
-            var aside = MoveAside();
+            var aside = KeepAside(move: true);
             Log.Error(aside is null
                 ? $"Preferences file {Path} is corrupt ({e.Message}) and could not be moved aside; using defaults"
                 : $"Preferences file {Path} is corrupt ({e.Message}); moved it to {aside} and using defaults");
+            return;
+        }
+
+        if (dropped.Count > 0)
+        {
+            // The other keys load; the file is rewritten without the bad entries so the next start
+            // reads it cleanly, and the original stays beside it for whoever wants to look.
+            var aside = KeepAside(move: false);
+            Log.Error($"Preferences file {Path}: {string.Join("; ", dropped)}; "
+                + (aside is null ? "those entries are dropped" : $"those entries are dropped, the original is kept as {aside}"));
+            Write();
         }
     }
 
-    private string? MoveAside()
+    private string? KeepAside(bool move)
     {
         for (var n = 1; n <= 10_000; n++)
         {
@@ -163,7 +202,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
             try
             {
-                File.Move(Path, aside, overwrite: false);
+                if (move)
+                {
+                    File.Move(Path, aside, overwrite: false);
+                }
+                else
+                {
+                    File.Copy(Path, aside, overwrite: false);
+                }
+
                 return aside;
             }
             catch (IOException) when (File.Exists(aside))
@@ -182,49 +229,49 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // Called under the gate after every change.
     private void Write()
     {
-        var bytes = PreferenceFileFormat.Write(values);
+        if (batchDepth > 0)
+        {
+            unsaved = true;
+            return;
+        }
+
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke(TempPath);
-            File.Move(TempPath, Path, overwrite: true);
+            AtomicFile.Write(Path, PreferenceFileFormat.Write(values), beforeReplace: BeforeReplace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unsaved = true;
-            TryDelete(TempPath);
-            if (!failing)
-            {
-                failing = true;
-                Log.Error($"Preferences cannot be saved to {Path} ({e.Message}); keeping the values in memory");
-            }
-
+            report.Failed($"Preferences cannot be saved to {Path} ({e.Message}); keeping the values in memory and trying again at the next change");
             return;
         }
 
         unsaved = false;
-        if (failing)
+        report.Succeeded($"Preferences are saved to {Path} again");
+    }
+
+    private void EndBatch()
+    {
+        lock (gate)
         {
-            failing = false;
-            Log.Info($"Preferences are saved to {Path} again");
+            if (--batchDepth == 0 && unsaved)
+            {
+                Write();
+            }
         }
     }
 
-    private static void TryDelete(string path)
+    private sealed class Batch(FilePreferenceStore store) : IDisposable
     {
-        try
+        private bool done;
+
+        public void Dispose()
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: it is never read, and the next write replaces it.
+            if (!done)
+            {
+                done = true;
+                store.EndBatch();
+            }
         }
     }
 }

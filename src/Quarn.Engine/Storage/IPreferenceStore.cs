@@ -27,4 +27,20 @@ public interface IPreferenceStore
     /// write that failed earlier.
     /// </summary>
     void Save();
+
+    /// <summary>
+    /// Groups changes that belong together: a store that persists them writes everything changed
+    /// until the result is disposed as one atomic step, so no crash leaves half of them on disk.
+    /// Values read inside the batch are the changed ones. Batches nest; the outermost one writes.
+    /// </summary>
+    IDisposable BeginBatch() => NoBatch.Instance;
+
+    private sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

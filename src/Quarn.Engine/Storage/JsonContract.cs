@@ -264,7 +264,7 @@ internal static class JsonContract
 
         // Plain data: concrete classes and structs of the game. Framework types (dictionaries,
         // Nullable<T>, DateTime...), delegates, pointers and open generics are left out.
-        var plain = !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsByRef
+        var plain = !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsByRef && !type.IsByRefLike
             && !type.ContainsGenericParameters && !typeof(Delegate).IsAssignableFrom(type)
             && type != typeof(object) && type.Assembly != typeof(object).Assembly
             && Nullable.GetUnderlyingType(type) is null
@@ -274,8 +274,9 @@ internal static class JsonContract
 }
 
 /// <summary>
-/// The reflection resolver, but a plain class that is also a collection (a dictionary that keeps
-/// its pairs in two marked lists) is read and written by its fields like any other.
+/// The reflection resolver, except for plain types whose public members it cannot take: a class
+/// that is also a collection (a dictionary that keeps its pairs in two marked lists) or one with a
+/// span or pointer property. Their contract is built from the field rules alone.
 /// </summary>
 internal sealed class FieldResolver : DefaultJsonTypeInfoResolver
 {
@@ -284,13 +285,42 @@ internal sealed class FieldResolver : DefaultJsonTypeInfoResolver
 
     public override JsonTypeInfo GetTypeInfo(Type type, JsonSerializerOptions options)
     {
-        if (JsonContract.ShapeOf(type) == JsonShape.Plain && typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+        if (JsonContract.ShapeOf(type) == JsonShape.Plain && !DefaultMembersWork(type))
         {
             return (JsonTypeInfo)ObjectInfoMethod.MakeGenericMethod(type).Invoke(null, [options])!;
         }
 
         return base.GetTypeInfo(type, options);
     }
+
+    private static bool DefaultMembersWork(Type type)
+    {
+        if (typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+        {
+            return false;
+        }
+
+        foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (property.GetIndexParameters().Length == 0 && !Serializable(property.PropertyType))
+            {
+                return false;
+            }
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (!Serializable(field.FieldType))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Serializable(Type type) =>
+        !type.IsByRefLike && !type.IsPointer && !type.IsFunctionPointer && !type.IsByRef && !type.ContainsGenericParameters;
 }
 
 /// <summary>How <see cref="Json"/> treats a type.</summary>

@@ -15,7 +15,9 @@ namespace Quarn.Engine;
 /// </code>
 /// The section keeps the kind, so <c>1</c> in "float" stays a float. Floats that JSON cannot
 /// hold as numbers are written as the strings "NaN", "Infinity" and "-Infinity". Unknown
-/// sections are ignored; anything else that does not fit is a <see cref="FormatException"/>.
+/// sections are ignored. A value that does not fit its section (a fraction or a string among the
+/// ints, a section that is not an object) loses only that entry and is reported; content that is
+/// not a JSON object at all is a <see cref="FormatException"/>.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -45,9 +47,12 @@ internal static class PreferenceFileFormat
         return [.. buffer.WrittenSpan, (byte)'\n'];
     }
 
-    /// <summary>Fills <paramref name="values"/> from the file content.</summary>
-    /// <exception cref="FormatException">The content is not a preference file.</exception>
-    public static void Read(byte[] bytes, Dictionary<string, PreferenceValue> values)
+    /// <summary>
+    /// Fills <paramref name="values"/> from the file content and returns what was dropped: one
+    /// description per entry or section that did not fit (empty when the whole file was good).
+    /// </summary>
+    /// <exception cref="FormatException">The content is not a JSON object.</exception>
+    public static List<string> Read(byte[] bytes, Dictionary<string, PreferenceValue> values)
     {
         JsonDocument document;
         try
@@ -59,6 +64,7 @@ internal static class PreferenceFileFormat
             throw new FormatException($"not JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
         }
 
+        var dropped = new List<string>();
         using (document)
         {
             var root = document.RootElement;
@@ -83,15 +89,25 @@ internal static class PreferenceFileFormat
 
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
-                    throw new FormatException($"section \"{section.Name}\" is not an object");
+                    dropped.Add($"section \"{section.Name}\" is not an object");
+                    continue;
                 }
 
                 foreach (var entry in section.Value.EnumerateObject())
                 {
-                    values[entry.Name] = ReadValue(kind.Value, entry);
+                    if (TryReadValue(kind.Value, entry.Value, out var value))
+                    {
+                        values[entry.Name] = value;
+                    }
+                    else
+                    {
+                        dropped.Add($"\"{entry.Name}\" is not a valid {kind.Value.ToString().ToLowerInvariant()} value ({entry.Value.GetRawText()})");
+                    }
                 }
             }
         }
+
+        return dropped;
     }
 
     private static void WriteSection(
@@ -129,23 +145,27 @@ internal static class PreferenceFileFormat
         writer.WriteEndObject();
     }
 
-    private static PreferenceValue ReadValue(PreferenceKind kind, JsonProperty entry)
+    private static bool TryReadValue(PreferenceKind kind, JsonElement element, out PreferenceValue value)
     {
-        var element = entry.Value;
         switch (kind)
         {
             case PreferenceKind.Int when element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var i):
-                return PreferenceValue.FromInt(i);
-            case PreferenceKind.Float when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var f):
-                return PreferenceValue.FromFloat(f);
+                value = PreferenceValue.FromInt(i);
+                return true;
+            case PreferenceKind.Float when element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var f) && float.IsFinite(f):
+                value = PreferenceValue.FromFloat(f);
+                return true;
             case PreferenceKind.Float when element.ValueKind == JsonValueKind.String
                 && float.TryParse(element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var special)
                 && !float.IsFinite(special):
-                return PreferenceValue.FromFloat(special);
+                value = PreferenceValue.FromFloat(special);
+                return true;
             case PreferenceKind.String when element.ValueKind == JsonValueKind.String:
-                return PreferenceValue.FromString(element.GetString());
+                value = PreferenceValue.FromString(element.GetString());
+                return true;
             default:
-                throw new FormatException($"\"{entry.Name}\" is not a valid {kind.ToString().ToLowerInvariant()} value");
+                value = default;
+                return false;
         }
     }
 }

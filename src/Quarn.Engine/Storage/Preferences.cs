@@ -89,6 +89,12 @@ public static class Preferences
     /// <summary>File stores already write on every change; this retries a write that failed.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>
+    /// Changes made until the result is disposed reach the file in one atomic write
+    /// (<see cref="IPreferenceStore.BeginBatch"/>): <c>using (Preferences.BeginBatch()) { ... }</c>.
+    /// </summary>
+    public static IDisposable BeginBatch() => Store.BeginBatch();
+
     private sealed class Restore(IPreferenceStore? previous) : IDisposable
     {
         private bool done;

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Quarn.Engine;
 
 /// <summary>
-/// A screen-space overlay: its rectangle is the whole screen, measured in canvas units (pixels
+/// A screen-space overlay: its rectangle is the screen's play area (<see cref="Screen.playArea"/>), or
+/// the whole screen with <see cref="coversWholeScreen"/>, measured in canvas units (pixels
 /// divided by <see cref="scaleFactor"/>, which a <see cref="CanvasScaler"/> on the same object
 /// sets). The canvas places its own transform so that the world positions of its descendants are
 /// screen pixels whatever its parent is. Canvases draw in ascending <see cref="sortingOrder"/>
@@ -17,6 +18,9 @@ public sealed class Canvas : Behaviour
 
     [NonSerialized]
     private float scale = 1f;
+
+    /// <summary>Lays the canvas over the whole screen instead of the play area (full-window fades and covers).</summary>
+    public bool coversWholeScreen;
 
     /// <summary>Higher orders draw on top and receive pointer input first.</summary>
     public int sortingOrder
@@ -63,7 +67,7 @@ public sealed class Canvas : Behaviour
         rectTransform.canvasSize = null;
     }
 
-    /// <summary>Sizes the root rectangle to the screen and places the transform so that descendants live in pixels.</summary>
+    /// <summary>Sizes the root rectangle to its area of the screen and places the transform so that descendants live in pixels.</summary>
     internal void FitToScreen()
     {
         var rt = rectTransform;
@@ -73,8 +77,9 @@ public sealed class Canvas : Behaviour
             return;
         }
 
-        var w = Math.Max(1, Screen.width);
-        var h = Math.Max(1, Screen.height);
+        var area = coversWholeScreen ? new Rect(0, 0, Math.Max(1, Screen.width), Math.Max(1, Screen.height)) : Screen.playArea;
+        var w = (int)area.width;
+        var h = (int)area.height;
         scale = GetComponent<CanvasScaler>() is { enabled: true } scaler ? scaler.ComputeScale(w, h) : 1f;
         var size = new Vector2(w / scale, h / scale);
         rt.canvasSize = size;
@@ -84,7 +89,7 @@ public sealed class Canvas : Behaviour
         }
 
         var t = transform;
-        var position = new Vector3(w / 2f, h / 2f, 0f);
+        var position = new Vector3(area.x + (w / 2f), area.y + (h / 2f), 0f);
         if (t.position != position)
         {
             t.position = position;

@@ -14,6 +14,9 @@ public static class LaunchCommand
 
     public const int UsageExitCode = 2;
 
+    /// <summary>Another running instance holds the data folder.</summary>
+    public const int DataFolderInUseExitCode = 3;
+
     public static int Run(string[] args)
     {
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo scene instead of the game" };
@@ -24,8 +27,8 @@ public static class LaunchCommand
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot tap its way through the stages" };
         var stages = new Option<int>("--stages") { Description = "With --autoplay: play this many stages, print one JSON line each, then exit" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (default: the size the window had last time, else 540)", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (default: the size the window had last time, else 960)", DefaultValueFactory = _ => 960 };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration source: an http:// or https:// address, or a JSON file" };
         var deepLink = new Option<string?>("--deeplink") { Description = "Deferred deep-link data for the attribution service, as \"key=value&...\"" };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ad network: share of loads that fill, 0 to 1" };
@@ -68,6 +71,7 @@ public static class LaunchCommand
             Stages = parsed.GetValue(stages),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
+            SizeGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false },
             RemoteConfig = parsed.GetValue(remoteConfig),
             DeepLink = parsed.GetValue(deepLink),
         };
@@ -89,7 +93,8 @@ public static class LaunchCommand
 
     /// <summary>What is wrong with a combination of options, or null.</summary>
     public static string? Problem(LaunchOptions o) =>
-        o.Frames < 0 ? "--frames must be 0 or more"
+        o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir) ? "--data-dir needs the path of a folder"
+        : o.Frames < 0 ? "--frames must be 0 or more"
         : o.Stages < 0 ? "--stages must be 0 or more"
         : o.Stages > 0 && !o.Autoplay ? "--stages needs --autoplay"
         : o.Width < 64 || o.Height < 64 ? "--width and --height must be at least 64"

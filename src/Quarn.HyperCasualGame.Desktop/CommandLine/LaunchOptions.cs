@@ -28,4 +28,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>True when --width or --height was given; otherwise the window takes its remembered size.</summary>
+    public bool SizeGiven { get; init; }
 }

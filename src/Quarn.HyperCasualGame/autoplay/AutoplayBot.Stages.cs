@@ -35,7 +35,7 @@ public sealed partial class AutoplayBot
     {
         if (pending is not null)
         {
-            var result = pending;
+            var result = pending with { Interstitial = isInterstitialShown };
             pending = null;
             FinishedStages++;
             StageFinished?.Invoke(result);
@@ -44,6 +44,8 @@ public sealed partial class AutoplayBot
         stageStartFrame = Time.frameCount;
         stageStartTime = Time.time;
         isRecorded = false;
+        isInterstitialShown = false;
+        ResetWatch();
         course = null;
         scannedContainer = null;
         watchedState = GameState.TitleScreen;
@@ -111,7 +113,8 @@ public sealed partial class AutoplayBot
             0,
             1,
             gm.Gold,
-            StageSets.NameOf(gm.stageCollidableDefinitionData));
+            StageSets.NameOf(gm.stageCollidableDefinitionData))
+        { ChipVisible = ChipVisibleShare };
     }
 
     /// <summary>Follows the ended stage's pay-out: the count the result screen offered, the roulette's multiplier and the gold.</summary>

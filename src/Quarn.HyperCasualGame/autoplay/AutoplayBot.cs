@@ -55,6 +55,7 @@ public sealed partial class AutoplayBot : Behaviour
     protected override void OnDisable()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
+        StopWatchingInterstitials();
         var engine = Quarn.Engine.Engine.CurrentOrNull;
         if (engine is not null && ReferenceEquals(engine.InputSource, input))
         {
@@ -76,6 +77,17 @@ public sealed partial class AutoplayBot : Behaviour
         }
 
         TrackStage(gm!);
+        WatchInterstitials();
+        if (HandleShowingAd())
+        {
+            return;
+        }
+
+        if (gm!.GameState == GameState.Playing)
+        {
+            WatchChip(gm);
+        }
+
         switch (gm!.GameState)
         {
             case GameState.StageStart:

@@ -19,10 +19,16 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
     public const string GameOver = "gameover";
     public const string Timeout = "timeout";
 
+    /// <summary>Share of the stage's playing frames in which the chip's centre projected inside the game view (1 when none were played).</summary>
+    public float ChipVisible { get; init; } = 1f;
+
+    /// <summary>True when an interstitial advertisement was shown between this stage and the next.</summary>
+    public bool Interstitial { get; init; }
+
     public bool ReachedGoal => Outcome == Goal;
 
-    /// <summary>One line of JSON with the fields in declaration order, keys in lower case.</summary>
+    /// <summary>One line of JSON with the fields in declaration order, keys in lower case (words joined by "_").</summary>
     public string ToJsonLine() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\"}}");
+        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")}}}");
 }

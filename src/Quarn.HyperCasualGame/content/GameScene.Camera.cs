@@ -11,14 +11,24 @@ public static partial class GameScene
     /// <summary>The rig's offset from the chip: behind and above, so the course ahead fills the portrait screen.</summary>
     private static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.8f);
 
+    /// <summary>
+    /// The shape of the game view (width / height): the portrait screen the course is laid out for.
+    /// A window of any other shape shows a view of this shape centred in it, the sky filling the rest.
+    /// </summary>
+    public const float ViewAspect = 9f / 16f;
+
     static partial void BuildCamera(SceneContext ctx)
     {
+        Screen.minPlayAreaAspect = ViewAspect;
+        Screen.maxPlayAreaAspect = ViewAspect;
+
         var chipPosition = ctx.Chip?.transform.position ?? Vector3.Zero;
         var rig = new GameObject("Camera Rig");
         rig.transform.position = chipPosition + CameraOffset;
         var follow = rig.AddComponent<CameraHandler>();
         follow.smoothTime = 0.2f;
         follow.hFov = 35f;
+        follow.isExecuteInUpdate = true;
 
         var cameraObject = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
         cameraObject.transform.LookAt(chipPosition + new Vector3(0f, 0.6f, 6f));

@@ -14,7 +14,9 @@ public static partial class GameScene
     private static void BuildFadeOverlay(SceneContext ctx)
     {
         var canvasObject = new GameObject("FadeCanvas") { layer = Ui.Layer };
-        canvasObject.AddComponent<Canvas>().sortingOrder = 100;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortingOrder = 100;
+        canvas.coversWholeScreen = true;
         canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
 
         var overlay = Ui.Stretch("FadeOverlay", canvasObject.transform);

@@ -35,6 +35,7 @@ public static partial class GameScene
         BuildRemoteServices(ctx);
         BuildNotifications(ctx);
         BuildProgressBar(ctx);
+        BuildPauseCard(ctx);
     }
 
     /// <summary>Light, sky, ambient colour.</summary>

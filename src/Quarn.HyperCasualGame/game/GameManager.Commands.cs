@@ -94,13 +94,20 @@ public sealed partial class GameManager
             cloud.ABTestCustomEvent((CurrentStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        Stage++;
+        // Saturates instead of wrapping negative: a stage below 0 would build no course ever again.
+        if (Stage < int.MaxValue)
+        {
+            Stage++;
+        }
     }
 
     /// <summary>Saves progress; the one way other components save it.</summary>
     public void EndOfResultScreen() => SaveGame();
 
-    /// <summary>Adds gold and raises <see cref="OnGetGoldEvent"/>; without a subscriber nothing changes. Does not save.</summary>
+    /// <summary>
+    /// Adds gold (saturating at the integer's maximum, never below 0) and raises
+    /// <see cref="OnGetGoldEvent"/>; without a subscriber nothing changes. Does not save.
+    /// </summary>
     public void AddGold(int gold = 1000000, float goldAddDuration = 1.0f)
     {
         if (OnGetGoldEvent is null)
@@ -108,7 +115,7 @@ public sealed partial class GameManager
             return;
         }
 
-        Gold += gold;
+        Gold = ClampGold((long)Gold + gold);
         OnGetGoldEvent.Invoke(Gold, goldAddDuration);
     }
 

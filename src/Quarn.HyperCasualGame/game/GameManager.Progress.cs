@@ -17,12 +17,15 @@ public sealed partial class GameManager
 
     private SkinController? PlayerSkinController => IsAlive(Player1) ? Player1.SkinController : null;
 
-    /// <summary>A skin was sold: the gold goes down (when the display listens) and progress is saved in every case.</summary>
+    /// <summary>
+    /// A skin was sold: the gold goes down (when the display listens) and progress is saved in every
+    /// case. Gold stays within 0 and the integer's maximum whatever the price.
+    /// </summary>
     public void BoughtSkin(int price, float goldAddDuration = 1.0f)
     {
         if (OnGetGoldEvent is not null)
         {
-            Gold -= price;
+            Gold = ClampGold((long)Gold - price);
             OnGetGoldEvent.Invoke(Gold, goldAddDuration);
         }
 
@@ -105,21 +108,47 @@ public sealed partial class GameManager
 
     public void ReplaceCollidableDefinitionData(StageCollidableDefinitionData data) => stageCollidableDefinitionData = data;
 
+    /// <summary>Gold after a change: never below 0, and saturating at the integer's maximum instead of wrapping.</summary>
+    internal static int ClampGold(long gold) => (int)Math.Clamp(gold, 0L, int.MaxValue);
+
     private void LoadGame()
     {
-        Stage = Preferences.HasKey(StageKey) ? Preferences.GetInt(StageKey) : 0;
-        Gold = Preferences.HasKey(GoldKey) ? Preferences.GetInt(GoldKey) : 0;
-        EquippedSkin = PlayerSkinController?.SetDefaultIndex ?? 0;
+        Stage = ReadNotNegative(StageKey, "stage");
+        Gold = ReadNotNegative(GoldKey, "gold");
+        var defaultSkin = PlayerSkinController?.SetDefaultIndex ?? 0;
+        EquippedSkin = defaultSkin;
         if (!isEnableDebug && Preferences.HasKey(EquippedSkinKey))
         {
-            EquippedSkin = Preferences.GetInt(EquippedSkinKey);
+            EquippedSkin = Preferences.GetInt(EquippedSkinKey, defaultSkin);
+            if (EquippedSkin < 0)
+            {
+                Log.Error($"Stored equipped skin {EquippedSkin} is not a skin; wearing skin {defaultSkin}");
+                EquippedSkin = defaultSkin;
+            }
         }
     }
 
+    /// <summary>A stored count that a bad file or an old build left below 0 reads as 0 (absent reads as 0 too).</summary>
+    private static int ReadNotNegative(string key, string what)
+    {
+        var value = Preferences.GetInt(key);
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Log.Error($"Stored {what} {value} is below 0; it reads as 0");
+        return 0;
+    }
+
+    /// <summary>Stage, gold and the equipped skin reach the store as one write, so no crash leaves them out of step.</summary>
     private void SaveGame()
     {
-        Preferences.SetInt(StageKey, Stage);
-        Preferences.SetInt(GoldKey, Gold);
-        Preferences.SetInt(EquippedSkinKey, EquippedSkin);
+        using (Preferences.BeginBatch())
+        {
+            Preferences.SetInt(StageKey, Stage);
+            Preferences.SetInt(GoldKey, Gold);
+            Preferences.SetInt(EquippedSkinKey, EquippedSkin);
+        }
     }
 }

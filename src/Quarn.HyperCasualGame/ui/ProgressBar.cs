@@ -72,8 +72,8 @@ public sealed class ProgressBar : Behaviour
             return;
         }
 
-        SetText(currentStage, gm.Stage + 1);
-        SetText(nextStage, gm.Stage + 2);
+        SetText(currentStage, (long)gm.Stage + 1);
+        SetText(nextStage, (long)gm.Stage + 2);
         player = IsAlive(gm.Player1) ? gm.Player1.transform : null;
 
         var goal = FindObjectsByType<OnPlayerContactChangeToState>().FirstOrDefault(c => c.ChangeToGameState == GameState.Goal);
@@ -96,7 +96,7 @@ public sealed class ProgressBar : Behaviour
         disregardAxis.Y > 0f ? 0f : position.Y,
         disregardAxis.Z > 0f ? 0f : position.Z);
 
-    private static void SetText(TextLabel? label, int value)
+    private static void SetText(TextLabel? label, long value)
     {
         if (label is not null)
         {

@@ -3,7 +3,10 @@ using Quarn.Engine;
 
 namespace Quarn.HyperCasualGame.Helper;
 
-/// <summary>Fits its UI rectangle's anchors to the screen's safe area; offsets stay as they are.</summary>
+/// <summary>
+/// Fits its UI rectangle's anchors to the part of the screen's safe area inside the play area (the
+/// canvas's rectangle); offsets stay as they are.
+/// </summary>
 public sealed class SafeArea : Behaviour
 {
     public bool isExecuteUpdate;
@@ -21,15 +24,16 @@ public sealed class SafeArea : Behaviour
     private void Fit()
     {
         var rect = GetComponent<RectTransform>();
-        float width = Screen.width;
-        float height = Screen.height;
-        if (rect is null || width <= 0f || height <= 0f)
+        var area = Screen.playArea;
+        if (rect is null || area.width <= 0f || area.height <= 0f)
         {
             return;
         }
 
         var safe = Screen.safeArea;
-        rect.anchorMin = new Vector2(safe.x / width, safe.y / height);
-        rect.anchorMax = new Vector2((safe.x + safe.width) / width, (safe.y + safe.height) / height);
+        var min = new Vector2(Math.Max(safe.xMin, area.xMin), Math.Max(safe.yMin, area.yMin));
+        var max = new Vector2(Math.Min(safe.xMax, area.xMax), Math.Min(safe.yMax, area.yMax));
+        rect.anchorMin = Vector2.Clamp((min - area.position) / area.size, Vector2.Zero, Vector2.One);
+        rect.anchorMax = Vector2.Clamp((max - area.position) / area.size, Vector2.Zero, Vector2.One);
     }
 }

@@ -86,6 +86,54 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(0, 0, 1), leaf.forward);
     }
 
+    public static TheoryData<string> Readers => ["rotation", "position", "inverse", "version", "changed"];
+
+    /// <summary>
+    /// A root moved again before its subtree was recomputed skips the parts nobody read; whatever
+    /// was read between two moves (a cached pose, the version, the change flag) must see the second.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void MovesOfAnUnreadRoot_ReachWhatAGrandchildReadBetweenThem(string reader)
+    {
+        var root = new GameObject("r").transform;
+        var mid = new GameObject("m", root).transform;
+        var leaf = new GameObject("l", mid).transform;
+        var sibling = new GameObject("s", mid).transform;
+        leaf.localPosition = new Vector3(0, 0, 1);
+        root.position = new Vector3(1, 0, 0);
+
+        uint version = 0;
+        void Read()
+        {
+            switch (reader)
+            {
+                case "rotation": _ = leaf.rotation; break;
+                case "position": _ = leaf.position; break;
+                case "inverse": _ = leaf.worldToLocalMatrix; break;
+                case "version": version = leaf.worldVersion; break;
+                default: leaf.hasChanged = false; break;
+            }
+        }
+
+        Read();
+        root.SetPositionAndRotation(new Vector3(2, 0, 0), Quat.Euler(0, 90, 0));
+        Read();
+        var versionBefore = version;
+        root.SetPositionAndRotation(new Vector3(3, 0, 0), Quat.Euler(0, 180, 0));
+
+        Near(new Vector3(0, 0, -1), leaf.forward);
+        Near(new Vector3(3, 0, -1), leaf.position);
+        Near(new Vector3(0, 0, 1), leaf.InverseTransformPoint(new Vector3(3, 0, -2)));
+        Assert.True(leaf.hasChanged);
+        if (reader == "version")
+        {
+            Assert.NotEqual(versionBefore, leaf.worldVersion);
+        }
+
+        Near(new Vector3(3, 0, 0), sibling.position);
+    }
+
     [Fact]
     public void Rotate_SelfAppliesLocalAxes_WorldAppliesWorldAxes()
     {

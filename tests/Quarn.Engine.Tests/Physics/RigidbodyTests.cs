@@ -78,6 +78,54 @@ public sealed class RigidbodyTests
         Assert.Equal(start.Y, p.Y, 5);
         Assert.True(p.Z > start.Z + 0.1f, $"z should move, got {p.Z}");
         Assert.True(MathF.Abs(Quaternion.Dot(rb.transform.rotation, Quaternion.Identity)) > 0.99999f);
+
+        rb.velocity = new Vector3(1f, 2f, 3f);
+        rb.angularVelocity = new Vector3(1f, 2f, 3f);
+        Assert.Equal(new Vector3(0f, 0f, 3f), rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+    }
+
+    [Fact]
+    public void Velocity_TrimmedEveryStepOnSettlingCoins_StillLetsThemSleep_AndWakesASleepingOne()
+    {
+        using var scene = new PhysicsScene();
+        var coins = scene.Build(() =>
+        {
+            PhysicsScene.Floor();
+            var list = new List<Rigidbody>();
+            for (var i = 0; i < 6; i++)
+            {
+                var c = PhysicsScene.Coin("coin" + i, new Vector3(i % 3 * 0.7f, 0.1f + (i / 3 * 0.12f), 0f));
+                c.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.15f * i);
+                c.gameObject.AddComponent<NoRise>();
+                list.Add(c);
+            }
+
+            return list;
+        });
+
+        scene.Step(300);
+        Assert.All(coins, c => Assert.True(c.IsSleeping(), $"{c.name} is awake"));
+
+        coins[0].velocity = new Vector3(1f, 0f, 0f);
+        scene.Step();
+        Assert.False(coins[0].IsSleeping());
+        Assert.True(coins[0].transform.position.X > 0.01f);
+    }
+
+    /// <summary>Cancels any upward velocity every physics step.</summary>
+    private sealed class NoRise : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            var v = rb.velocity;
+            if (v.Y > 0f)
+            {
+                v.Y = 0f;
+                rb.velocity = v;
+            }
+        }
     }
 
     [Fact]
@@ -222,6 +270,49 @@ public sealed class RigidbodyTests
         scene.Step(5);
         Assert.Equal(1f, rb.transform.position.Z, 4);
         Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyInterpolation.None)]
+    [InlineData(RigidbodyInterpolation.Interpolate)]
+    public void MovePosition_PusherThatStops_EndsOnItsTargetAndThenLeavesItsTransformAlone(RigidbodyInterpolation interpolation)
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        Rigidbody rb = null!;
+        host.Engine.Build(() =>
+        {
+            var go = PhysicsScene.StaticBox("pusher", new Vector3(0f, 1f, 0f), Vector3.One);
+            rb = go.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.interpolation = interpolation;
+            go.AddComponent<Driver>().steps = 12;
+        });
+
+        host.RunFrames(30);
+        Assert.Equal(new Vector3(0f, 1f, 1.2f), rb.transform.position);
+
+        if (interpolation == RigidbodyInterpolation.None)
+        {
+            rb.transform.hasChanged = false;
+            host.RunFrames(10);
+            Assert.False(rb.transform.hasChanged);
+        }
+    }
+
+    /// <summary>Moves its kinematic body 0.1 along z in each of its first <see cref="steps"/> physics steps.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public int steps;
+        private int done;
+
+        protected internal override void FixedUpdate()
+        {
+            if (done < steps)
+            {
+                done++;
+                GetComponent<Rigidbody>()!.MovePosition(new Vector3(0f, 1f, 0.1f * done));
+            }
+        }
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(
             "{\n  \"int\": {\n    \"Stage\": 3\n  },\n  \"float\": {\n    \"Volume\": 0.5\n  },\n  \"string\": {\n    \"Name\": \"Ann\"\n  }\n}\n",
             text.ReplaceLineEndings("\n"));
-        Assert.False(File.Exists(store.TempPath));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -82,18 +82,81 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void CrashDuringTempWrite_PartialTempFile_IsIgnoredAndDeleted()
+    public void Load_LeftoverTemporaryFiles_AreIgnoredAndDeleted_OthersKept()
     {
         new FilePreferenceStore(PrefsPath).SetValue("Gold", PreferenceValue.FromInt(5));
-        var tmp = PrefsPath + ".tmp";
-        File.WriteAllText(tmp, "{\"int\": {\"Gold\": 9");
+        File.WriteAllText(PrefsPath + ".tmp", "{\"int\": {\"Gold\": 9");
+        File.WriteAllText(PrefsPath + ".4242-7.tmp", "{\"int\": {\"Gold\": 9");
+        File.WriteAllText(folder.File("notes.tmp"), "mine");
 
         using var cap = Log.Capture();
         var reopened = new FilePreferenceStore(PrefsPath);
 
         Assert.Equal(PreferenceValue.FromInt(5), Get(reopened, "Gold"));
-        Assert.False(File.Exists(tmp));
+        Assert.Equal(["notes.tmp", "prefs.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Empty(cap.Errors);
+    }
+
+    [Fact]
+    public void Write_FolderWhereTheOldTemporaryNameWas_StillSaves()
+    {
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        using var cap = Log.Capture();
+
+        new FilePreferenceStore(PrefsPath).SetValue("Gold", PreferenceValue.FromInt(5));
+        new FilePreferenceStore(PrefsPath).SetValue("Stage", PreferenceValue.FromInt(2));
+
+        var reopened = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(PreferenceValue.FromInt(5), Get(reopened, "Gold"));
+        Assert.Equal(PreferenceValue.FromInt(2), Get(reopened, "Stage"));
+        Assert.True(Directory.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(cap.Errors);
+    }
+
+    [Fact]
+    public void Batch_SeveralChanges_OneWriteAtTheOutermostEnd()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        var written = new List<string>();
+        store.BeforeReplace = tmp => written.Add(File.ReadAllText(tmp));
+
+        using (store.BeginBatch())
+        {
+            store.SetValue("Stage", PreferenceValue.FromInt(7));
+            using (store.BeginBatch())
+            {
+                store.SetValue("Gold", PreferenceValue.FromInt(90));
+            }
+
+            Assert.Empty(written);
+            Assert.Equal(PreferenceValue.FromInt(90), Get(store, "Gold"));
+            store.SetValue("Skin1", PreferenceValue.FromInt(1));
+        }
+
+        var only = Assert.Single(written);
+        Assert.Contains("\"Stage\": 7", only);
+        Assert.Contains("\"Gold\": 90", only);
+        Assert.Contains("\"Skin1\": 1", only);
+    }
+
+    [Fact]
+    public void Batch_CrashAtItsWrite_LeavesTheWholeOldState()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        using (store.BeginBatch())
+        {
+            store.SetValue("Stage", PreferenceValue.FromInt(6));
+            store.SetValue("Gold", PreferenceValue.FromInt(60));
+        }
+
+        store.BeforeReplace = _ => throw new SimulatedCrashException();
+        var batch = store.BeginBatch();
+        store.SetValue("Stage", PreferenceValue.FromInt(7));
+        store.SetValue("Gold", PreferenceValue.FromInt(75));
+        Assert.Throws<SimulatedCrashException>(batch.Dispose);
+
+        var reopened = new FilePreferenceStore(PrefsPath);
+        Assert.Equal((PreferenceValue.FromInt(6), PreferenceValue.FromInt(60)), (Get(reopened, "Stage"), Get(reopened, "Gold")));
     }
 
     [Fact]
@@ -116,9 +179,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"int\": {\"Gold\": 9")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": {\"Gold\": \"nine\"}}")]
-    [InlineData("{\"int\": {\"Gold\": 1.5}}")]
-    [InlineData("{\"float\": []}")]
     public void Load_CorruptFile_MovedAsideWithErrorAndDefaults(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -133,6 +193,80 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var error = Assert.Single(cap.Errors);
         Assert.Contains(PrefsPath, error);
         Assert.Contains(aside, error);
+    }
+
+    [Theory]
+    [InlineData("1e30")]
+    [InlineData("2.5")]
+    [InlineData("\"500\"")]
+    [InlineData("true")]
+    [InlineData("2147483648")]
+    public void Load_OneIntOfTheWrongType_LosesOnlyThatKey_OriginalKeptAside(string gold)
+    {
+        var content = $"{{\"int\": {{\"Stage\": 12, \"Gold\": {gold}, \"Skin3\": 1}}, \"float\": [], \"string\": {{\"Name\": \"Ann\"}}}}";
+        File.WriteAllText(PrefsPath, content);
+
+        using var cap = Log.Capture();
+        var store = new FilePreferenceStore(PrefsPath);
+
+        Assert.Equal(["Name", "Skin3", "Stage"], store.Keys);
+        Assert.Equal(PreferenceValue.FromInt(12), Get(store, "Stage"));
+        var error = Assert.Single(cap.Errors);
+        Assert.Contains("\"Gold\"", error);
+        Assert.Contains("\"float\"", error);
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt-1"));
+
+        // The file was cleaned, so the next start reads it without a word.
+        cap.Clear();
+        Assert.Equal(["Name", "Skin3", "Stage"], new FilePreferenceStore(PrefsPath).Keys);
+        Assert.Empty(cap.Errors);
+        Assert.False(File.Exists(PrefsPath + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void DiskFullOnDemand_NothingThrows_LoggedOnce_RetriedAtNextChange_RecoverySaidOnce()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetValue("Gold", PreferenceValue.FromInt(1));
+        var full = true;
+        store.BeforeReplace = _ =>
+        {
+            if (full)
+            {
+                throw new IOException("No space left on device");
+            }
+        };
+        using var cap = Log.Capture();
+
+        store.SetValue("Gold", PreferenceValue.FromInt(2));
+        store.SetValue("Stage", PreferenceValue.FromInt(3));
+
+        Assert.True(store.IsBehind);
+        Assert.Contains("No space left on device", Assert.Single(cap.Errors));
+        Assert.Equal(PreferenceValue.FromInt(1), Get(new FilePreferenceStore(PrefsPath), "Gold"));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+
+        full = false;
+        store.SetValue("Stage", PreferenceValue.FromInt(4));
+
+        Assert.False(store.IsBehind);
+        Assert.Single(cap.Errors);
+        Assert.Single(cap.Infos);
+        var reopened = new FilePreferenceStore(PrefsPath);
+        Assert.Equal((PreferenceValue.FromInt(2), PreferenceValue.FromInt(4)), (Get(reopened, "Gold"), Get(reopened, "Stage")));
+    }
+
+    [Fact]
+    public void FolderDeletedWhileRunning_NextChangeMakesItAgain()
+    {
+        var path = Path.Combine(folder.Path, "data", "prefs.json");
+        var store = new FilePreferenceStore(path);
+        store.SetValue("Gold", PreferenceValue.FromInt(1));
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+
+        store.SetValue("Stage", PreferenceValue.FromInt(2));
+
+        Assert.Equal(["Gold", "Stage"], new FilePreferenceStore(path).Keys);
     }
 
     [Fact]

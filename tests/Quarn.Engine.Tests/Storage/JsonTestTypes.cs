@@ -130,3 +130,10 @@ public sealed class Node
 {
     public Node? next;
 }
+
+public sealed class WithSpan
+{
+    public int count = 1;
+
+    public ReadOnlySpan<char> Letters => "abc";
+}

@@ -115,6 +115,12 @@ public sealed class JsonTests
             o => o is WithStruct w && w.skippedDictionary["k"] == 1
         },
         {
+            "a span property does not stop the fields",
+            typeof(WithSpan),
+            """{"count":2,"Letters":"x"}""",
+            o => o is WithSpan w && w.count == 2 && Json.ToJson(w) == """{"count":2}"""
+        },
+        {
             "escaped and long member names",
             typeof(StageSet),
             "{\"t\\u0069tle\":\"esc\",\"" + new string('a', 300) + "\":1}",
@@ -187,6 +193,19 @@ public sealed class JsonTests
         Assert.Equal("old", target.first.title);
         Assert.Equal(5, target.first.timer.hours);
         Assert.Equal(30, target.first.timer.seconds);
+    }
+
+    [Fact]
+    public void FromJsonOverwrite_NestedObjectOfTheTargetsType_IsANewObject()
+    {
+        var target = new Node();
+
+        Json.FromJsonOverwrite("""{"next":{"next":{}}}""", target);
+
+        Assert.NotNull(target.next?.next);
+        Assert.NotSame(target, target.next);
+        Assert.NotSame(target, target.next.next);
+        Assert.NotSame(target, Json.FromJson<Node>("{}"));
     }
 
     [Fact]

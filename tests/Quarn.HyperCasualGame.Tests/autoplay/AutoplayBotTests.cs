@@ -32,7 +32,8 @@ public sealed class AutoplayBotTests
         Assert.Equal(loadsBefore + 1, loadsAtRaise);
         Assert.Equal(AutoplayStageResult.GameOver, result.Outcome);
         Assert.Equal((0, 1, 70), (result.Counted, result.Multiplier, result.Gold));
-        Assert.EndsWith(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"set\":\"main\"}", result.ToJsonLine(), StringComparison.Ordinal);
+        Assert.False(result.Interstitial);
+        Assert.EndsWith(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"set\":\"main\",\"chip_visible\":1,\"interstitial\":false}", result.ToJsonLine(), StringComparison.Ordinal);
         Assert.Equal(1, bot.FinishedStages);
     }
 }

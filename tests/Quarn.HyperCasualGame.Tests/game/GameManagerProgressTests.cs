@@ -78,7 +78,69 @@ public class GameManagerProgressTests
 
         manager.EndOfResultScreen();
 
-        Assert.Equal([("Stage", 1), ("Gold", 40), ("EquippedSkin", 0)], store.Writes);
+        Assert.Equal([("Stage", 1), ("Gold", 40), ("EquippedSkin", 0)], Assert.Single(store.Commits));
+    }
+
+    [Theory]
+    [InlineData(2147483642, 30, 2147483647)]
+    [InlineData(2147483647, 1, 2147483647)]
+    [InlineData(100, 2147483647, 2147483647)]
+    [InlineData(100, -250, 0)]
+    public void AddGold_PastTheIntegersRange_Saturates(int stored, int added, int expected)
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.GoldKey, stored);
+        using var host = new GameTestHost();
+        var manager = BareManager(host, _ => { });
+        manager.OnGetGoldEvent += (_, _) => { };
+
+        manager.AddGold(added);
+        manager.EndOfResultScreen();
+
+        Assert.Equal(expected, manager.Gold);
+        Assert.Equal(expected, Preferences.GetInt(GameManager.GoldKey));
+    }
+
+    [Fact]
+    public void ResultScreen_AtTheLargestStage_StaysThereAndKeepsPlayingTheRepeatRange()
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.StageKey, int.MaxValue);
+        using var host = new GameTestHost();
+        var set = StageSet(10);
+        var manager = BareManager(host, m =>
+        {
+            m.stageCollidableDefinitionData = set;
+            m.repeatFromStage = 3;
+        });
+
+        manager.ResultScreen(5);
+        manager.EndOfResultScreen();
+
+        Assert.Equal(int.MaxValue, manager.Stage);
+        Assert.Equal(int.MaxValue, Preferences.GetInt(GameManager.StageKey));
+        var played = manager.GetStageCollidable();
+        Assert.Contains(set.StageCollidableList, e => ReferenceEquals(e.SavedTransformInfoList, played));
+        Assert.DoesNotContain(set.StageCollidableList.Take(2), e => ReferenceEquals(e.SavedTransformInfoList, played));
+    }
+
+    [Theory]
+    [InlineData(GameManager.StageKey, -5)]
+    [InlineData(GameManager.GoldKey, -40)]
+    [InlineData(GameManager.GoldKey, int.MinValue)]
+    public void LoadGame_StoredCountBelowZero_ReadsAsZeroWithOneLogLine(string key, int stored)
+    {
+        using var _ = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(key, stored);
+        Preferences.SetInt(key == GameManager.StageKey ? GameManager.GoldKey : GameManager.StageKey, 3);
+        using var host = new GameTestHost();
+        using var log = Log.Capture();
+        var manager = BareManager(host, m => m.stageCollidableDefinitionData = StageSet(4));
+
+        var (read, other) = key == GameManager.StageKey ? (manager.Stage, manager.Gold) : (manager.Gold, manager.Stage);
+        Assert.Equal((0, 3), (read, other));
+        Assert.Single(log.Errors, e => e.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.NotNull(manager.GetStageCollidable());
     }
 
     [Fact]

@@ -121,8 +121,10 @@ public sealed partial class AdMediationInit : Behaviour
     {
         switch (platform)
         {
+            // Linux desktop builds take the identifiers Windows builds take.
             case RuntimePlatform.Android:
             case RuntimePlatform.WindowsPlayer:
+            case RuntimePlatform.LinuxPlayer:
                 currentInterstitialAdUnitID = Android_InterstitialAdUnitId;
                 currentRewardedAdUnitID = Android_RewardedAdUnitId;
                 currentRewardedInterstitialAdUnitID = Android_RewardedInterstitialAdUnitId;

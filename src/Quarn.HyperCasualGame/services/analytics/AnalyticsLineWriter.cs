@@ -6,11 +6,14 @@ namespace Quarn.HyperCasualGame.Services.Analytics;
 /// <summary>
 /// Appends one event as a JSON line to the analytics file (<c>analytics.jsonl</c> in the data
 /// folder unless told otherwise), stamped with the frame and real time when an engine runs.
-/// Progression and cloud analytics share the file. A write that fails is logged and the event dropped.
+/// Progression and cloud analytics share the file. A write that fails drops the event; the first
+/// failure is logged, and so is the first event written again after it. A vanished folder is made anew.
 /// </summary>
 internal sealed class AnalyticsLineWriter(Func<string> pathOf)
 {
     private readonly object gate = new();
+    // Several writers share one file (progression and cloud analytics), so they share its report.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, WriteFailureReport> Reports = new(StringComparer.Ordinal);
 
     public const string DefaultFileName = "analytics.jsonl";
 
@@ -27,19 +30,22 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
         var line = JsonSerializer.Serialize(fields);
         lock (gate)
         {
+            WriteFailureReport? report = null;
             try
             {
                 var path = pathOf();
+                report = Reports.GetOrAdd(path, _ => new WriteFailureReport());
                 if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
                 {
                     Directory.CreateDirectory(folder);
                 }
 
                 File.AppendAllText(path, line + "\n");
+                report.Succeeded("Analytics events are written again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Log.Error($"Analytics event not written: {e.Message}");
+                (report ?? new WriteFailureReport()).Failed($"Analytics events cannot be written and are dropped until they can: {e.Message}");
             }
         }
     }

@@ -4,8 +4,10 @@ using Quarn.Engine;
 namespace Quarn.HyperCasualGame.Services.Messaging;
 
 /// <summary>
-/// A random device token made once and kept in a file of fixed name in the data folder, readable
-/// only by the user where the file system allows. A missing or damaged file gets a new token.
+/// A random device token made once and kept in a file of fixed name in the data folder, written
+/// atomically and readable only by the user where the file system allows. A missing or damaged
+/// file gets a new token; a file that vanished while the game runs (the data folder deleted) is
+/// written again with the token already handed out, the next time the token is asked for.
 /// </summary>
 public sealed class DeviceTokenStore(string fileName, Func<string> folderOf)
 {
@@ -19,31 +21,25 @@ public sealed class DeviceTokenStore(string fileName, Func<string> folderOf)
     {
         lock (gate)
         {
+            var path = Path.Combine(folderOf(), fileName);
             if (token is not null)
             {
+                if (!File.Exists(path))
+                {
+                    Keep(path, token);
+                }
+
                 return token;
             }
 
-            var folder = folderOf();
-            var path = Path.Combine(folder, fileName);
+            AtomicFile.DeleteLeftovers(path);
             if (File.Exists(path) && File.ReadAllText(path).Trim() is { } kept && IsWellFormed(kept))
             {
                 return token = kept;
             }
 
             var made = Base64Url(RandomNumberGenerator.GetBytes(32));
-            Directory.CreateDirectory(folder);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var writer = new StreamWriter(path, options))
-            {
-                writer.Write(made);
-            }
-
+            Keep(path, made);
             return token = made;
         }
     }
@@ -53,6 +49,9 @@ public sealed class DeviceTokenStore(string fileName, Func<string> folderOf)
 
     internal static DeviceTokenStore InDataFolder(string fileName, string? folder) =>
         new(fileName, () => folder ?? DataPaths.Default);
+
+    private static void Keep(string path, string value) =>
+        AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(value), userOnly: true);
 
     private static string Base64Url(byte[] bytes) =>
         Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');

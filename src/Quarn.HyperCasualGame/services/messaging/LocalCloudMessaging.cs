@@ -13,6 +13,7 @@ public sealed class LocalCloudMessaging : ICloudMessaging
     public const string TokenFileName = "messaging_token";
 
     private readonly DeviceTokenStore tokens;
+    private readonly WriteFailureReport tokenReport = new();
     private EventHandler<TokenReceivedEventArgs>? tokenReceived;
 
     public LocalCloudMessaging(string? folder = null)
@@ -48,11 +49,13 @@ public sealed class LocalCloudMessaging : ICloudMessaging
     {
         try
         {
-            return tokens.GetOrCreate();
+            var token = tokens.GetOrCreate();
+            tokenReport.Succeeded("The messaging registration token is kept again");
+            return token;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"No messaging registration token: the token file could not be kept ({e.GetType().Name})");
+            tokenReport.Failed($"No messaging registration token: the token file could not be kept ({e.GetType().Name})");
             return null;
         }
     }

@@ -16,6 +16,7 @@ public sealed partial class DesktopNotificationService
         ReminderSchedule schedule;
         try
         {
+            AtomicFile.DeleteLeftovers(path);
             if (!File.Exists(path))
             {
                 return;
@@ -62,28 +63,19 @@ public sealed partial class DesktopNotificationService
         Arm();
     }
 
-    /// <summary>Writes the schedule atomically: a temporary file, flushed, then renamed over the old one.</summary>
+    /// <summary>Writes the schedule atomically; a failure is logged once and the next change tries again.</summary>
     private void Save()
     {
         var path = SchedulePath;
         var schedule = new ReminderSchedule { reminders = [.. pending.Select(p => p.Entry)] };
-        var temporary = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(Json.ToJson(schedule, pretty: true));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(Json.ToJson(schedule, pretty: true)));
+            saveReport.Succeeded($"Reminder schedule {path} is written again");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Reminder schedule {path} cannot be written: {e.Message}");
+            saveReport.Failed($"Reminder schedule {path} cannot be written: {e.Message}");
         }
     }
 

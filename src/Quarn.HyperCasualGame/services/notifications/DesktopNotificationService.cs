@@ -25,6 +25,7 @@ public sealed partial class DesktopNotificationService : ILocalNotificationServi
     private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
     private readonly List<Pending> pending = [];
     private ITimer? timer;
+    private readonly WriteFailureReport saveReport = new();
     private bool loaded;
     private bool disposed;
 

@@ -16,6 +16,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private readonly object gate = new();
     private readonly object writeGate = new();
+    private readonly WriteFailureReport saveReport = new();
     private readonly RemoteServicesOptions options;
     private readonly RemoteConfigSource? source;
     private readonly string? sourceError;
@@ -32,7 +33,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
     public DesktopRemoteConfig(RemoteServicesOptions options)
     {
         this.options = options;
-        http = new Lazy<HttpClient>(() => CreateHttpClient(options.FetchTimeout), LazyThreadSafetyMode.ExecutionAndPublication);
+        http = new Lazy<HttpClient>(CreateHttpClient, LazyThreadSafetyMode.ExecutionAndPublication);
         if (options.RemoteConfigSource is not { } text)
         {
             sourceError = "no remote configuration source is set (--remote-config or remoteConfigSource in services.json)";
@@ -154,13 +155,13 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         }
     }
 
-    private static HttpClient CreateHttpClient(TimeSpan timeout)
+    /// <summary>No time-outs of its own: each fetch's deadline, on the options' clock, bounds the connect and the answer.</summary>
+    private static HttpClient CreateHttpClient()
     {
         var handler = new SocketsHttpHandler
         {
             AllowAutoRedirect = true,
             MaxAutomaticRedirections = 5,
-            ConnectTimeout = timeout,
             UseCookies = false,
         };
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
@@ -191,10 +192,11 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
             try
             {
                 snapshot.Write(Folder);
+                saveReport.Succeeded("Remote values are kept for the next run again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                Log.Error($"Remote values could not be kept for the next run: {e.Message}");
+                saveReport.Failed($"Remote values could not be kept for the next run: {e.Message}");
             }
         }
     }

@@ -28,6 +28,7 @@ internal sealed class RemoteConfigCache
     public static RemoteConfigCache Read(string folder)
     {
         var path = PathIn(folder);
+        AtomicFile.DeleteLeftovers(path);
         if (!File.Exists(path))
         {
             return new RemoteConfigCache();
@@ -53,19 +54,7 @@ internal sealed class RemoteConfigCache
 
     /// <exception cref="IOException">The file could not be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
-    public void Write(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        var path = PathIn(folder);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, this);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    public void Write(string folder) => AtomicFile.Write(PathIn(folder), JsonSerializer.SerializeToUtf8Bytes(this));
 
     public RemoteConfigCache Copy() => new()
     {

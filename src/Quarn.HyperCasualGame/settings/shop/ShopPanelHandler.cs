@@ -99,10 +99,15 @@ public sealed partial class ShopPanelHandler : Behaviour
             return;
         }
 
-        Preferences.SetInt(SkinKey(selectedIndex), 1);
-        boughtSkinList[selectedIndex] = true;
-        SetBuyButton(false, BoughtText);
-        manager.BoughtSkin(price, GoldCountSeconds);
+        // The skin and the gold paid for it reach disk together or not at all.
+        using (Preferences.BeginBatch())
+        {
+            Preferences.SetInt(SkinKey(selectedIndex), 1);
+            boughtSkinList[selectedIndex] = true;
+            SetBuyButton(false, BoughtText);
+            manager.BoughtSkin(price, GoldCountSeconds);
+        }
+
         RefreshButtons();
     }
 

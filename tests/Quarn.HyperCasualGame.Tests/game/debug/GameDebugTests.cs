@@ -80,12 +80,13 @@ public class GameDebugTests
     }
 
     [Fact]
-    public void Keys_DebugModeOff_DoNothing()
+    public void Keys_DebugModeOff_DoNotCompleteTheStage_TheUpArrowOnlyTaps()
     {
         using var scene = new GameSceneHost().Load().RunToStageStart();
         scene.Host.PressKey(KeyCode.UpArrow);
         scene.Host.RunFrames(2);
 
-        Assert.Equal(GameState.StageStart, scene.Manager.GameState);
+        Assert.Equal(GameState.Playing, scene.Manager.GameState);
+        Assert.Equal(0, scene.Manager.Stage);
     }
 }

@@ -300,7 +300,7 @@ public class AdMediationInitTests
         { RuntimePlatform.WindowsPlayer, "c01c0000000a0001", "c01c0000000a0003" },
         { RuntimePlatform.IPhonePlayer, "c01c0000000b0001", "c01c0000000b0003" },
         { RuntimePlatform.OSXPlayer, "c01c0000000b0001", "c01c0000000b0003" },
-        { RuntimePlatform.LinuxPlayer, null, null },
+        { RuntimePlatform.LinuxPlayer, "c01c0000000a0001", "c01c0000000a0003" },
     };
 
     [Theory]

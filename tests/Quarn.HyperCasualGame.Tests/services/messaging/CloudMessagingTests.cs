@@ -32,6 +32,18 @@ public sealed class CloudMessagingTests : IDisposable
     }
 
     [Fact]
+    public void TokenReceived_DataFolderDeletedWhileRunning_TheSameTokenIsKeptAgain()
+    {
+        var data = Path.Combine(folder.Path, "data");
+        var messaging = new LocalCloudMessaging(data);
+        var token = TokenOf(messaging);
+        Directory.Delete(data, recursive: true);
+
+        Assert.Equal(token, TokenOf(messaging));
+        Assert.Equal(token, File.ReadAllText(Path.Combine(data, LocalCloudMessaging.TokenFileName)));
+    }
+
+    [Fact]
     public void TokenReceived_DamagedTokenFile_NewTokenMade()
     {
         folder.Write(LocalCloudMessaging.TokenFileName, "short");

@@ -83,6 +83,24 @@ public class ShopPanelHandlerTests
     }
 
     [Fact]
+    public void TryBuy_TheSkinAndItsGold_ReachTheStoreInOneCommit()
+    {
+        var store = new RecordingPreferenceStore();
+        using var shop = ShopScene.Start(store, (GameManager.GoldKey, 5000), (GameManager.StageKey, 4));
+        var price = PriceOf(shop, GoldSkin);
+        shop.Open();
+        shop.Select(GoldSkin);
+        store.Commits.Clear();
+
+        shop.Panel.TryBuy();
+
+        var commit = Assert.Single(store.Commits);
+        Assert.Contains((ShopPanelHandler.SkinKey(GoldSkin), 1), commit);
+        Assert.Contains((GameManager.GoldKey, 5000 - price), commit);
+        Assert.Contains((GameManager.StageKey, 4), commit);
+    }
+
+    [Fact]
     public void TryBuy_OneGoldShort_ChangesNothing()
     {
         using var shop = ShopScene.Start((GameManager.GoldKey, 999));

@@ -27,9 +27,11 @@ internal sealed class ShopScene : IDisposable
     public bool IsBuyInteractable => Panel.ui_buyButton!.interactable;
 
     /// <summary>Loads the scene with the given stored preferences and runs it to stage start.</summary>
-    public static ShopScene Start(params (string Key, int Value)[] stored)
+    public static ShopScene Start(params (string Key, int Value)[] stored) => Start(new MemoryPreferenceStore(), stored);
+
+    /// <summary>Loads the scene on <paramref name="store"/>, after storing <paramref name="stored"/>, and runs it to stage start.</summary>
+    public static ShopScene Start(IPreferenceStore store, params (string Key, int Value)[] stored)
     {
-        var store = new MemoryPreferenceStore();
         using (Preferences.Use(store))
         {
             foreach (var (key, value) in stored)

@@ -51,13 +51,19 @@ public sealed class CloudAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void LogEvent_FolderIsAFile_LoggedAndDropped()
+    public void LogEvent_FolderIsAFileThenAFolder_FailureLoggedOnceAndRecoverySaidOnce()
     {
         var blocked = folder.Write("blocked", "x");
         using var log = Log.Capture();
+        var analytics = new JsonLinesCloudAnalytics(blocked);
 
-        new JsonLinesCloudAnalytics(blocked).LogEvent("CustomEvent_Stage1", "success", 1);
+        analytics.LogEvent("CustomEvent_Stage1", "success", 1);
+        analytics.LogEvent("CustomEvent_Stage2", "success", 1);
+        File.Delete(blocked);
+        analytics.LogEvent("CustomEvent_Stage3", "success", 1);
 
-        Assert.Single(log.Errors, e => e.StartsWith("Analytics event not written", StringComparison.Ordinal));
+        Assert.Single(log.Errors, e => e.StartsWith("Analytics events cannot be written", StringComparison.Ordinal));
+        Assert.Single(log.Infos, i => i == "Analytics events are written again");
+        Assert.Contains("CustomEvent_Stage3", Assert.Single(File.ReadAllLines(Path.Combine(blocked, "analytics.jsonl"))));
     }
 }

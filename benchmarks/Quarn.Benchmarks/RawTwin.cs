@@ -1,0 +1,230 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Quarn.Benchmarks;
+
+/// <summary>
+/// A copy of a solver world built and stepped by Jitter2 alone: every body with its shapes, pose,
+/// velocities, mass, materials, damping, sleeping settings and allowed axes, the world's settings
+/// (solver mode, iterations, substeps, deactivation, contact options), a layer filter over the same
+/// matrix and the same kind of trigger contacts. What a raw Jitter2 program of the same scene would
+/// write, so that comparing step times shows what the engine's layer costs.
+/// </summary>
+internal sealed class RawTwin : IDisposable
+{
+    private readonly World world = new();
+    private readonly Dictionary<JBody, JBody> copies = [];
+    private readonly List<JBody> dynamicBodies = [];
+    private readonly List<JBody> triggerBodies = [];
+    private readonly List<Push> pushes = [];
+
+    /// <summary>Copies <paramref name="source"/>; <paramref name="shapeInfo"/> names each shape's layer and whether it is a trigger.</summary>
+    public RawTwin(World source, uint[] layerMasks, Func<RigidBodyShape, (int Layer, bool Trigger)> shapeInfo, bool multiThreaded)
+    {
+        MultiThreaded = multiThreaded;
+        world.Gravity = source.Gravity;
+        world.SolveMode = source.SolveMode;
+        world.SolverIterations = source.SolverIterations;
+        world.SubstepCount = source.SubstepCount;
+        world.AllowDeactivation = source.AllowDeactivation;
+        world.EnableAuxiliaryContactPoints = source.EnableAuxiliaryContactPoints;
+        world.PersistentContactManifold = source.PersistentContactManifold;
+        world.ThreadModel = source.ThreadModel;
+        world.BroadPhaseFilter = new LayerFilter((uint[])layerMasks.Clone());
+        world.NarrowPhaseFilter = new TriggerContacts(world, world.NarrowPhaseFilter);
+
+        foreach (var b in source.RigidBodies)
+        {
+            if (b.Shapes.Count == 0)
+            {
+                continue;
+            }
+
+            var c = world.CreateRigidBody();
+            var trigger = false;
+            foreach (var s in b.Shapes)
+            {
+                var (layer, isTrigger) = shapeInfo(s);
+                trigger |= isTrigger;
+                c.AddShape(Copy(s, layer, isTrigger), MassInertiaUpdateMode.Preserve);
+            }
+
+            c.Position = b.Position;
+            c.Orientation = b.Orientation;
+            c.Friction = b.Friction;
+            c.Restitution = b.Restitution;
+            c.Damping = b.Damping;
+            c.DeactivationTime = b.DeactivationTime;
+            c.DeactivationThreshold = b.DeactivationThreshold;
+            c.AffectedByGravity = b.AffectedByGravity;
+            c.EnableCcd = b.EnableCcd;
+            c.SetMassInertia(b.InverseInertia, 1f / b.Mass, setAsInverse: true);
+            c.MotionType = b.MotionType;
+            c.AllowedMotion = b.AllowedMotion;
+            if (b.MotionType != MotionType.Static)
+            {
+                c.Velocity = b.Velocity;
+                c.AngularVelocity = b.AngularVelocity;
+            }
+
+            if (b.MotionType == MotionType.Dynamic)
+            {
+                dynamicBodies.Add(c);
+                c.SetActivationState(b.IsActive);
+            }
+
+            if (trigger)
+            {
+                triggerBodies.Add(c);
+            }
+
+            copies[b] = c;
+        }
+    }
+
+    public bool MultiThreaded { get; }
+
+    public World World => world;
+
+    /// <summary>When set, every step cancels the upward velocity of each dynamic body (the end coins never rise).</summary>
+    public bool CancelUpwardVelocity { get; set; }
+
+    /// <summary>Drives the copy of <paramref name="original"/> at <paramref name="velocity"/> until it has travelled <paramref name="distance"/>.</summary>
+    public void Drive(JBody original, Vector3 velocity, float distance)
+    {
+        var body = copies[original];
+        pushes.Add(new Push(body, body.Position, velocity, distance));
+    }
+
+    public void Step(float dt)
+    {
+        if (CancelUpwardVelocity)
+        {
+            foreach (var b in dynamicBodies)
+            {
+                var v = b.Velocity;
+                if (v.Y > 0f)
+                {
+                    v.Y = 0f;
+                    b.Velocity = v;
+                }
+            }
+        }
+
+        foreach (var t in triggerBodies)
+        {
+            foreach (var a in t.Contacts)
+            {
+                if (a.Body1.IsActive || a.Body2.IsActive)
+                {
+                    a.Handle.Data.UsageMask = 0;
+                }
+            }
+        }
+
+        foreach (var p in pushes)
+        {
+            if ((p.Body.Position - p.Start).Length() <= p.Distance)
+            {
+                p.Body.Velocity = p.Velocity;
+            }
+        }
+
+        world.Step(dt, MultiThreaded);
+        foreach (var p in pushes)
+        {
+            p.Body.Velocity = JVector.Zero;
+        }
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static RigidBodyShape Copy(RigidBodyShape s, int layer, bool trigger) => s switch
+    {
+        TransformedShape t => new LayeredTransformed(Copy(t.OriginalShape, layer, trigger), t.Translation, t.Transformation, layer, trigger),
+        BoxShape b => new LayeredBox(b.Size, layer, trigger),
+        CylinderShape c => new LayeredCylinder(c.Height, c.Radius, layer, trigger),
+        SphereShape p => new LayeredSphere(p.Radius, layer, trigger),
+        CapsuleShape c => new LayeredCapsule(c.Radius, c.Length, layer, trigger),
+        _ => throw new NotSupportedException($"no raw copy for {s.GetType().Name}"),
+    };
+
+    private readonly record struct Push(JBody Body, JVector Start, JVector Velocity, float Distance);
+
+    private interface ILayered
+    {
+        int Layer { get; }
+
+        bool Trigger { get; }
+    }
+
+    private sealed class LayeredBox(JVector size, int layer, bool trigger) : BoxShape(size), ILayered
+    {
+        public int Layer => layer;
+
+        public bool Trigger => trigger;
+    }
+
+    private sealed class LayeredCylinder(float height, float radius, int layer, bool trigger) : CylinderShape(height, radius), ILayered
+    {
+        public int Layer => layer;
+
+        public bool Trigger => trigger;
+    }
+
+    private sealed class LayeredSphere(float radius, int layer, bool trigger) : SphereShape(radius), ILayered
+    {
+        public int Layer => layer;
+
+        public bool Trigger => trigger;
+    }
+
+    private sealed class LayeredCapsule(float radius, float length, int layer, bool trigger) : CapsuleShape(radius, length), ILayered
+    {
+        public int Layer => layer;
+
+        public bool Trigger => trigger;
+    }
+
+    private sealed class LayeredTransformed(RigidBodyShape inner, JVector translation, JMatrix rotation, int layer, bool trigger)
+        : TransformedShape(inner, translation, rotation), ILayered
+    {
+        public int Layer => layer;
+
+        public bool Trigger => trigger;
+    }
+
+    private sealed class LayerFilter(uint[] masks) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var la = proxyA is ILayered a ? a.Layer : 0;
+            var lb = proxyB is ILayered b ? b.Layer : 0;
+            return (masks[la] & (1u << lb)) != 0;
+        }
+    }
+
+    /// <summary>A pair with a trigger gets a contact the solver does not push on; only real overlaps count.</summary>
+    private sealed class TriggerContacts(World world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not ILayered { Trigger: true } && shapeB is not ILayered { Trigger: true })
+            {
+                return inner is null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+            }
+
+            if (penetration >= 0f)
+            {
+                world.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, shapeA.RigidBody, shapeB.RigidBody, pointA, pointB, normal, ContactData.SolveMode.Full);
+            }
+
+            return false;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Setting;
+using Quarn.HyperCasualGame.UI;
+
+namespace Quarn.HyperCasualGame.Content;
+
+public static partial class GameScene
+{
+    public const string PauseCardName = "PauseCard";
+
+    /// <summary>Above the game's interface and the advertisements.</summary>
+    public const int PauseSortingOrder = 31000;
+
+    /// <summary>
+    /// The desktop controls and the pause card: a dimmed cover over the whole window with a card in the
+    /// middle; a click anywhere on it resumes.
+    /// </summary>
+    private static void BuildPauseCard(SceneContext ctx)
+    {
+        var canvasObject = new GameObject("PauseCanvas") { layer = Ui.Layer };
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortingOrder = PauseSortingOrder;
+        canvas.coversWholeScreen = true;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.matchWidthOrHeight = 0.5f;
+        var controls = canvasObject.AddComponent<DesktopControls>();
+
+        var cover = Ui.Stretch(PauseCardName, canvasObject.transform);
+        var dim = Ui.Image(cover, null, new Color(0.08f, 0.07f, 0.18f, 0.7f), raycastTarget: true);
+        var resume = cover.gameObject.AddComponent<Button>();
+        resume.targetGraphic = dim;
+        resume.transition = Button.Transition.None;
+        resume.onClick.AddListener(controls.Resume);
+
+        var card = Ui.Rect("Card", cover.transform, Middle, Vector2.Zero, new Vector2(760f, 440f));
+        Ui.Image(card, Sprite.RoundedRectangle(70f), Ui.Card);
+        var title = Ui.Rect("Title", card.transform, Top, new Vector2(0f, -60f), new Vector2(640f, 150f), Top);
+        Ui.Label(title, "Paused", 120f, Ui.Ink);
+        var hint = Ui.Rect("Hint", card.transform, Bottom, new Vector2(0f, 70f), new Vector2(680f, 120f), Bottom);
+        Ui.Label(hint, "Click or press Esc to play on", 50f, Ui.Ink);
+        cover.gameObject.SetActive(false);
+
+        controls.pauseCard = cover.gameObject;
+        controls.optionMenu = ctx.Named.GetValueOrDefault(OptionPanelName)?.GetComponentInChildren<OptionSelection>(true);
+        controls.shopPanel = ctx.Named.GetValueOrDefault(ShopPanelName);
+    }
+}
