@@ -113,8 +113,8 @@ internal static class StageReport
         using var host = new HeadlessHost(seed: seed);
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
-        var bot = InstallBot(style);
-        var limit = bot.MaxFramesPerStage + 120;
+        InstallPlayer(style);
+        var limit = (60 * 150) + 120;
         for (var frame = 0; frame < limit; frame++)
         {
             var gm = GameManager.sSingleton;
@@ -131,12 +131,33 @@ internal static class StageReport
             host.Step();
         }
 
-        return "timeout";
+        return "timeout-" + GameManager.sSingleton?.GameState;
     }
 
-    private static AutoplayBot InstallBot(string style) => style == "smart"
-        ? AutoplayBot.Install()
-        : throw new ArgumentException($"unknown play style {style}");
+    private static void InstallPlayer(string style)
+    {
+        switch (style)
+        {
+            case "smart":
+                AutoplayBot.Install();
+                break;
+            case "mash":
+                Tapper(0.12f);
+                break;
+            case "steady":
+                Tapper(0.6f);
+                break;
+            default:
+                throw new ArgumentException($"unknown play style {style}");
+        }
+    }
+
+    private static void Tapper(float interval)
+    {
+        var go = new GameObject("Tapper");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<TimedTapper>().interval = interval;
+    }
 
     /// <summary>Remote values held in memory: the A/B index of the set to play, nothing else.</summary>
     private sealed class MemoryRemoteConfig : IRemoteConfigService

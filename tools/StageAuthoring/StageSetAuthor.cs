@@ -31,23 +31,23 @@ internal static class StageSetAuthor
         for (var i = 0; i < MainStageCount; i++)
         {
             var difficulty = Math.Clamp(i * style.Pace / (MainStageCount - 1), 0f, 1f);
-            set.StageCollidableList.Add(i == 0 ? FirstStage() : BuildStage(random, style, difficulty));
+            set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty));
         }
 
         return set;
     }
 
     /// <summary>The first stage teaches the hop: coins, one low block, a small gap and a gate that cannot be missed.</summary>
-    private static StageCollidable FirstStage()
+    private static StageCollidable FirstStage(Random random)
     {
         var w = new StageWriter();
-        w.CoinRow(5);
-        w.Block(0.5f, 1.2f);
-        w.CoinRow(4);
-        w.Pit(2f);
+        w.CoinRow(4 + random.Next(3));
+        w.Block(0.45f + (float)(random.NextDouble() * 0.15f), 1.2f);
+        w.CoinRow(3 + random.Next(3));
+        w.Pit(1.8f + (float)(random.NextDouble() * 0.5f));
         w.CoinRow(4);
         w.Gate(CollidableType.MultiplierX2);
-        w.CoinRow(4);
+        w.CoinRow(3 + random.Next(3));
         return w.Finish();
     }
 
