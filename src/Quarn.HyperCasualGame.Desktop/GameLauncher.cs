@@ -56,7 +56,7 @@ public static class GameLauncher
             e.Start(RegisterScenes(options));
             if (options.Autoplay && !options.Demo)
             {
-                StartBot(e, options.Stages);
+                StartBot(e, options);
             }
         });
     }
@@ -80,7 +80,7 @@ public static class GameLauncher
         UsePersistentDataPath();
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
         {
-            foreach (var result in AutoplayRun.Play(host, options.Stages))
+            foreach (var result in AutoplayRun.Play(host, options.Stages, options.AutoplayStyle))
             {
                 Console.WriteLine(result.ToJsonLine());
             }
@@ -92,7 +92,7 @@ public static class GameLauncher
         host.Engine.Start(RegisterScenes(options));
         if (options.Autoplay && !options.Demo)
         {
-            StartBot(host.Engine, 0);
+            StartBot(host.Engine, options with { Stages = 0 });
         }
 
         var frames = options.Frames > 0 ? options.Frames : LaunchCommand.DefaultHeadlessFrames;
@@ -130,12 +130,13 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Lets the bot play; with <paramref name="stages"/> above 0, each finished stage's record is
+    /// Lets the bot play in the chosen style; with stages above 0, each finished stage's record is
     /// printed and the application quits after that many.
     /// </summary>
-    private static void StartBot(Quarn.Engine.Engine engine, int stages)
+    private static void StartBot(Quarn.Engine.Engine engine, LaunchOptions options)
     {
-        var bot = AutoplayBot.Install();
+        var stages = options.Stages;
+        var bot = AutoplayBot.Install(options.AutoplayStyle);
         if (stages <= 0)
         {
             return;

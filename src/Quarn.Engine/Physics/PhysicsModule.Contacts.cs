@@ -56,7 +56,7 @@ internal sealed partial class PhysicsModule
         QueueExit(sa, sb);
     }
 
-    /// <summary>Turns the arbiters begun in the last step into enter events, with their solved points.</summary>
+    /// <summary>Turns the arbiters begun in the last step into enter events, with their solved points (at least one while the shapes meet).</summary>
     private void CollectBegins()
     {
         foreach (var p in pendingBegins)
@@ -71,9 +71,13 @@ internal sealed partial class PhysicsModule
             ref var cd = ref arbiter.Handle.Data;
             var start = contactBuffer.Count;
             var impulse = Vector3.Zero;
+
+            // A pair that continuous detection stopped short of touching has no point in use yet, but
+            // its first point holds where the shapes meet: report that one, so every enter has a point.
+            var inUse = (cd.UsageMask & ContactData.MaskContactAll) != 0 ? cd.UsageMask : ContactData.MaskContact0;
             for (var i = 0; i < 4; i++)
             {
-                if ((cd.UsageMask & (1u << i)) == 0)
+                if ((inUse & (1u << i)) == 0)
                 {
                     continue;
                 }
@@ -82,6 +86,10 @@ internal sealed partial class PhysicsModule
                 Vector3 p1 = arbiter.Body1.Position + c.RelativePosition1;
                 Vector3 p2 = arbiter.Body2.Position + c.RelativePosition2;
                 Vector3 n = c.Normal;
+                if (!(n.LengthSquared() > 0.5f))
+                {
+                    continue;
+                }
 
                 // The solver's normal pushes Body2 along +n; reports use the normal towards the receiver.
                 var toA = p.AIsBody1 ? -n : n;

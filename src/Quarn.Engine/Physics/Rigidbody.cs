@@ -73,10 +73,18 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Switching gravity on or off wakes a sleeping body, so the change acts at once.</summary>
     public bool useGravity
     {
         get => useGravityFlag;
-        set => useGravityFlag = value;
+        set
+        {
+            if (useGravityFlag != value)
+            {
+                useGravityFlag = value;
+                WakeUp();
+            }
+        }
     }
 
     /// <summary>A kinematic body ignores forces and gravity and moves only by <see cref="MovePosition"/> or its velocity; it pushes dynamic bodies.</summary>
@@ -89,6 +97,7 @@ public sealed partial class Rigidbody : Component
             {
                 isKinematicFlag = value;
                 module?.ApplyMotionType(this);
+                WakeUp();
             }
         }
     }
@@ -113,16 +122,33 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Frozen world axes of movement and rotation.</summary>
+    /// <summary>
+    /// Frozen world axes of movement and rotation. Freezing more axes of a sleeping body leaves it
+    /// asleep (freezing a settled heap wakes nothing); freeing an axis wakes it, so it can fall.
+    /// </summary>
     public RigidbodyConstraints constraints
     {
         get => constraintFlags;
         set
         {
+            var changed = constraintFlags != value;
             constraintFlags = value;
             if (link is not null)
             {
-                link.Body.AllowedMotion = AllowedMotion(value);
+                var body = link.Body;
+                var allowed = AllowedMotion(value);
+                var stayAsleep = link.Enabled && !link.Removed && !body.IsActive && (allowed & ~body.AllowedMotion) == 0;
+                body.AllowedMotion = allowed;
+                if (stayAsleep)
+                {
+                    // The solver's setter wakes the body to zero velocities a sleeping body does not have.
+                    body.World.ForceSleepIsland(body.Island);
+                }
+            }
+
+            if (changed)
+            {
+                WakeUp();
             }
         }
     }

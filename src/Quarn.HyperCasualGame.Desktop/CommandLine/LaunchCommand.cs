@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quarn.Ads;
+using Quarn.HyperCasualGame.Autoplay;
 
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
 
@@ -25,7 +26,12 @@ public static class LaunchCommand
         var headless = new Option<bool>("--headless") { Description = "Run without a window or any native library" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and schedules in this folder" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot tap its way through the stages" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Let a bot tap its way through the stages, in a style: smart (the default), mash (a tap every 0.12 s) or steady (a tap every 0.6 s)",
+            Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "STYLE",
+        };
         var stages = new Option<int>("--stages") { Description = "With --autoplay: play this many stages, print one JSON line each, then exit" };
         var width = new Option<int>("--width") { Description = "Window width in pixels (default: the size the window had last time, else 540)", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels (default: the size the window had last time, else 960)", DefaultValueFactory = _ => 960 };
@@ -59,6 +65,14 @@ public static class LaunchCommand
             return parsed.Invoke();
         }
 
+        var autoplayStyle = AutoplayStyle.Smart;
+        var isAutoplay = parsed.GetResult(autoplay) is not null;
+        if (isAutoplay && parsed.GetValue(autoplay) is { } styleName && !AutoplayStyles.TryParse(styleName, out autoplayStyle))
+        {
+            Console.Error.WriteLine($"--autoplay: unknown style \"{styleName}\"; use one of {string.Join(", ", AutoplayStyles.Names)}");
+            return Usage(root);
+        }
+
         var options = new LaunchOptions
         {
             Demo = parsed.GetValue(demo),
@@ -67,7 +81,8 @@ public static class LaunchCommand
             Headless = parsed.GetValue(headless),
             DataDir = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
-            Autoplay = parsed.GetValue(autoplay),
+            Autoplay = isAutoplay,
+            AutoplayStyle = autoplayStyle,
             Stages = parsed.GetValue(stages),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),

@@ -1,3 +1,5 @@
+using Quarn.HyperCasualGame.Autoplay;
+
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -17,6 +19,9 @@ public sealed record LaunchOptions
     public int Seed { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: how the bot taps.</summary>
+    public AutoplayStyle AutoplayStyle { get; init; }
 
     /// <summary>With autoplay: stages to play before exiting; 0 plays on.</summary>
     public int Stages { get; init; }

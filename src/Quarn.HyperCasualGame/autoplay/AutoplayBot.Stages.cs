@@ -1,6 +1,8 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Character;
 using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Minigame;
+using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.UI;
 
 namespace Quarn.HyperCasualGame.Autoplay;
@@ -25,6 +27,10 @@ public sealed partial class AutoplayBot
     private AutoplayStageResult? pending;
     private int goalStages;
     private bool isRouletteTaken;
+    private float startZ;
+    private float furthestZ;
+    private float goalLineZ;
+    private EndCoinSpawner? goalCoins;
 
     /// <summary>Stages whose record has been raised since the bot was installed.</summary>
     public int FinishedStages { get; private set; }
@@ -51,6 +57,10 @@ public sealed partial class AutoplayBot
         watchedState = GameState.TitleScreen;
         stateSince = Time.time;
         lastButtonTap = float.NegativeInfinity;
+        nextTimedTap = float.NaN;
+        startZ = float.NaN;
+        furthestZ = float.NegativeInfinity;
+        goalLineZ = float.NaN;
         if (input.PointerDown)
         {
             input.Release();
@@ -72,6 +82,7 @@ public sealed partial class AutoplayBot
 
         if (!isRecorded)
         {
+            TrackProgress(gm);
             if (gm.GameState is GameState.Goal or GameState.ClearStage or GameState.Result)
             {
                 Record(gm, AutoplayStageResult.Goal);
@@ -103,6 +114,7 @@ public sealed partial class AutoplayBot
             goalStages++;
         }
 
+        var cause = outcome == AutoplayStageResult.GameOver ? GameOverCauses.Name(gm.Player1?.PlayerCollision?.GameOverCause ?? GameOverCause.None) : null;
         pending = new AutoplayStageResult(
             gm.Stage + 1,
             EntryPlayed(gm),
@@ -114,17 +126,52 @@ public sealed partial class AutoplayBot
             1,
             gm.Gold,
             StageSets.NameOf(gm.stageCollidableDefinitionData))
-        { ChipVisible = ChipVisibleShare };
+        {
+            ChipVisible = ChipVisibleShare,
+            Style = AutoplayStyles.Name(Style),
+            Progress = (furthestZ - startZ) / (goalLineZ - startZ),
+            Cause = cause,
+        };
+    }
+
+    /// <summary>Follows the chip's furthest forward position and finds the goal line (the front of the goal trigger).</summary>
+    private void TrackProgress(GameManager gm)
+    {
+        var chip = gm.Player1;
+        if (!IsAlive(chip))
+        {
+            return;
+        }
+
+        var z = chip.transform.position.Z;
+        if (float.IsNaN(startZ))
+        {
+            startZ = z;
+        }
+
+        furthestZ = MathF.Max(furthestZ, z);
+        if (float.IsNaN(goalLineZ) && FindFirstObjectByType<StageCompleteCollision>()?.GetComponent<Collider>() is { } goal)
+        {
+            goalLineZ = goal.bounds.min.Z;
+        }
     }
 
     /// <summary>Follows the ended stage's pay-out: the count the result screen offered, the roulette's multiplier and the gold.</summary>
     private void Settle(GameManager gm)
     {
         var record = pending!;
+        if (!IsAlive(goalCoins))
+        {
+            goalCoins = FindFirstObjectByType<EndCoinSpawner>();
+        }
+
         var roulette = gm.UIHandler?.MinigameRouletteStop;
         if (record.ReachedGoal && gm.GameState == GameState.Result && IsAlive(roulette))
         {
-            record = record with { Counted = roulette.CurrentCoin, Multiplier = roulette.IsPressedReward ? roulette.Multiplier : 1 };
+            // The roulette pays on the count the result screen offered; the plain collect pays the
+            // goal's own count at the press, which a last coin over the edge may still raise.
+            var counted = roulette.IsPressedReward || !IsAlive(goalCoins) ? roulette.CurrentCoin : goalCoins.CoinCount;
+            record = record with { Counted = counted, Multiplier = roulette.IsPressedReward ? roulette.Multiplier : 1 };
         }
 
         pending = record with { Gold = gm.Gold };

@@ -26,6 +26,7 @@ public sealed partial class AutoplayBot : Behaviour
     private int cooldown;
     private int stalledFrames;
     private float stallZ;
+    private float nextTimedTap = float.NaN;
 
     /// <summary>Raised with a stage's record once the stage after it has loaded, so the record includes the pay-out.</summary>
     public event Action<AutoplayStageResult>? StageFinished;
@@ -35,12 +36,17 @@ public sealed partial class AutoplayBot : Behaviour
 
     public int TapCount { get; private set; }
 
+    /// <summary>How the bot taps during play; set before the first stage starts.</summary>
+    public AutoplayStyle Style { get; set; }
+
     /// <summary>Creates the bot on a persistent object of the running engine.</summary>
-    public static AutoplayBot Install()
+    public static AutoplayBot Install(AutoplayStyle style = AutoplayStyle.Smart)
     {
         var go = new GameObject("AutoplayBot");
         DontDestroyOnLoad(go);
-        return go.AddComponent<AutoplayBot>();
+        var bot = go.AddComponent<AutoplayBot>();
+        bot.Style = style;
+        return bot;
     }
 
     protected override void OnEnable()
@@ -91,10 +97,17 @@ public sealed partial class AutoplayBot : Behaviour
         switch (gm!.GameState)
         {
             case GameState.StageStart:
-                Tap();
+                if (Tap())
+                {
+                    nextTimedTap = Time.time + AutoplayStyles.Interval(Style);
+                }
+
+                break;
+            case GameState.Playing when Style == AutoplayStyle.Smart:
+                Steer(gm);
                 break;
             case GameState.Playing:
-                Steer(gm);
+                TapOnTime();
                 break;
             case GameState.Result:
             case GameState.GameOver:
@@ -105,16 +118,37 @@ public sealed partial class AutoplayBot : Behaviour
 
     private static Vector2 PlayPoint => new(Screen.width * 0.5f, Screen.height * 0.42f);
 
-    private void Tap(Vector2? at = null)
+    private bool Tap(Vector2? at = null)
     {
         if (cooldown > 0 || input.PointerDown)
         {
-            return;
+            return false;
         }
 
         input.Tap(at ?? PlayPoint);
         cooldown = TapCooldownFrames;
         TapCount++;
+        return true;
+    }
+
+    /// <summary>The timed styles: a tap whenever the next one is due, counted from the first tap.</summary>
+    private void TapOnTime()
+    {
+        var interval = AutoplayStyles.Interval(Style);
+        if (float.IsNaN(nextTimedTap))
+        {
+            nextTimedTap = Time.time;
+        }
+
+        // Half a frame early counts as on time, so the taps keep their interval on average.
+        if (Time.time + (Time.deltaTime / 2f) >= nextTimedTap && Tap())
+        {
+            nextTimedTap += interval;
+            if (nextTimedTap < Time.time)
+            {
+                nextTimedTap = Time.time + interval;
+            }
+        }
     }
 
     private void Steer(GameManager gm)

@@ -11,15 +11,15 @@ public static class AutoplayRun
 
     /// <summary>
     /// Loads the game scene on <paramref name="host"/>, installs the bot and plays until
-    /// <paramref name="stages"/> stages have ended, yielding each stage's record once the stage after it has loaded.
+    /// <paramref name="stages"/> stages have ended, tapping in the given style, yielding each stage's record once the stage after it has loaded.
     /// </summary>
-    public static IEnumerable<AutoplayStageResult> Play(HeadlessHost host, int stages)
+    public static IEnumerable<AutoplayStageResult> Play(HeadlessHost host, int stages, AutoplayStyle style = AutoplayStyle.Smart)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentOutOfRangeException.ThrowIfNegative(stages);
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
-        var bot = AutoplayBot.Install();
+        var bot = AutoplayBot.Install(style);
         var finished = new Queue<AutoplayStageResult>();
         bot.StageFinished += finished.Enqueue;
         var frameCap = bot.MaxFramesPerStage + FramesBetweenStages;

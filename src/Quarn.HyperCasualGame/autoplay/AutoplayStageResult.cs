@@ -25,10 +25,27 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
     /// <summary>True when an interstitial advertisement was shown between this stage and the next.</summary>
     public bool Interstitial { get; init; }
 
+    /// <summary>The bot's tapping style: "smart", "mash" or "steady".</summary>
+    public string Style { get; init; } = "smart";
+
+    /// <summary>
+    /// The chip's furthest forward position as a share of the distance from its start to the goal
+    /// line: 1 at the goal line, above 1 past it, not clamped; not a number when no goal was found.
+    /// </summary>
+    public float Progress { get; init; } = float.NaN;
+
+    /// <summary>For a game over: "pit", "edge" or "deadly" (empty when the cause is not known); otherwise null.</summary>
+    public string? Cause { get; init; }
+
     public bool ReachedGoal => Outcome == Goal;
 
-    /// <summary>One line of JSON with the fields in declaration order, keys in lower case (words joined by "_").</summary>
-    public string ToJsonLine() => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")}}}");
+    /// <summary>One line of JSON with the fields in declaration order, keys in lower case (words joined by "_"); "cause" only for a game over.</summary>
+    public string ToJsonLine()
+    {
+        var progress = float.IsFinite(Progress) ? Progress.ToString("0.###", CultureInfo.InvariantCulture) : "null";
+        var cause = Cause is null ? string.Empty : $",\"cause\":\"{Cause}\"";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")},\"style\":\"{Style}\",\"progress\":{progress}{cause}}}");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.Helper;
@@ -17,6 +18,9 @@ public sealed class PlayerCollision : Behaviour
 
     internal const int MaxVibrateMultiply = 7;
 
+    /// <summary>Colour of the pop-up that shows coins lost to a hit.</summary>
+    internal static readonly Color LossColor = new(1f, 0.22f, 0.2f);
+
     internal readonly Dictionary<int, Action<Collision>> onCollisionHitLayerDict;
     internal readonly Dictionary<int, Action<Collider>> onTriggerHitLayerDict;
     internal Camera? cam;
@@ -31,6 +35,9 @@ public sealed class PlayerCollision : Behaviour
 
     public bool IsHitBlock { get; }
 
+    /// <summary>What the chip's first deadly contact of the stage was; <see cref="GameOverCause.None"/> before one.</summary>
+    public GameOverCause GameOverCause { get; private set; }
+
     protected override void Start()
     {
         cam = GameManager.sSingleton?.CameraHandler?.Camera;
@@ -40,6 +47,7 @@ public sealed class PlayerCollision : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
+        NoteDeadly(collision.collider);
         if (onCollisionHitLayerDict.TryGetValue(collision.gameObject.layer, out var handler))
         {
             handler(collision);
@@ -48,9 +56,19 @@ public sealed class PlayerCollision : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        NoteDeadly(other);
         if (onTriggerHitLayerDict.TryGetValue(other.gameObject.layer, out var handler))
         {
             handler(other);
+        }
+    }
+
+    private void NoteDeadly(Collider other)
+    {
+        if (GameOverCause == GameOverCause.None
+            && other.GetComponentInParent<Stage.OnPlayerContactChangeToState>() is { ChangeToGameState: GameState.GameOver })
+        {
+            GameOverCause = GameOverCauses.Classify(transform.position, other);
         }
     }
 
@@ -83,7 +101,13 @@ public sealed class PlayerCollision : Behaviour
             }
         }
 
+        var before = playerController.CoinCollected;
         playerController.BounceBack();
+        var lost = before - playerController.CoinCollected;
+        if (lost > 0)
+        {
+            PopUp(transform.position, "\u2212" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
+        }
     }
 
     private void OnHitPickup(Collider other)
@@ -108,16 +132,35 @@ public sealed class PlayerCollision : Behaviour
     private void ShowScore(Transform picked)
     {
         var scoreSet = picked.GetComponentInParent<ScoreSet>(true);
-        if (scoreSet is null || string.IsNullOrEmpty(scoreSet.Score) || cam is null)
+        if (scoreSet is null || string.IsNullOrEmpty(scoreSet.Score))
         {
             return;
         }
 
-        var screenPoint = cam.WorldToScreenPoint(picked.position);
+        PopUp(picked.position, scoreSet.Score, null);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> in a score pop-up at the screen point of <paramref name="world"/>,
+    /// rising 50 units, resting and fading; tinted when <paramref name="color"/> is given.
+    /// </summary>
+    internal void PopUp(Vector3 world, string text, Color? color)
+    {
+        if (cam is null)
+        {
+            return;
+        }
+
+        var screenPoint = cam.WorldToScreenPoint(world);
         var popUp = PoolManager.sSingleton?.GetPool(PoolType.UI_Score)?.SpawnOut(new Vector3(screenPoint.X, screenPoint.Y, 0f));
         if (popUp is PopUpLabel { LabelUI: { } label })
         {
-            label.text = scoreSet.Score;
+            label.text = text;
+            if (color is { } tint)
+            {
+                label.color = tint.With(a: label.color.a);
+            }
+
             RoutineHelper.PopUPDisappear(label, Vector3.UnitY, 50f, 0.25f, 0.2f, 0.5f);
         }
     }

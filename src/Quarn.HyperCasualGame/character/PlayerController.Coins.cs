@@ -1,10 +1,14 @@
 using System.Globalization;
+using Quarn.Engine;
 using Quarn.Helper;
 
 namespace Quarn.HyperCasualGame.Character;
 
 public sealed partial class PlayerController
 {
+    /// <summary>Colour of the pop-up that shows a multiplying gate's factor.</summary>
+    internal static readonly Color GainColor = new(0.3f, 0.95f, 0.4f);
+
     /// <summary>Changes the coin count; a result of 0 or less falls back to the minimum, a division by 0 gives 0.</summary>
     public override void CollectCoin(int value = 1, ArithmeticOperator arithmeticOperator = ArithmeticOperator.Addition)
     {
@@ -16,6 +20,23 @@ public sealed partial class PlayerController
 
         ChangeChip();
         HandleCoinTextDisplay();
+        ShowFactor(value, arithmeticOperator);
+    }
+
+    /// <summary>A gate's change shows its factor above the chip: "x3" in green, "÷2" in red.</summary>
+    private void ShowFactor(int value, ArithmeticOperator arithmeticOperator)
+    {
+        var text = arithmeticOperator switch
+        {
+            ArithmeticOperator.Multiplication => "x",
+            ArithmeticOperator.Division => "\u00f7",
+            _ => null,
+        };
+        if (text is not null && playerCollision is not null)
+        {
+            var color = arithmeticOperator == ArithmeticOperator.Division ? PlayerCollision.LossColor : GainColor;
+            playerCollision.PopUp(transform.position, text + value.ToString(CultureInfo.InvariantCulture), color);
+        }
     }
 
     /// <summary>The look tier of a count: every <paramref name="changeEvery"/> coins above the minimum, 0 when that is 0.</summary>

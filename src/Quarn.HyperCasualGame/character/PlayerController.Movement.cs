@@ -39,6 +39,28 @@ public sealed partial class PlayerController
         }
     }
 
+    /// <summary>Farthest the ground below the chip is looked for when a tap measures its height.</summary>
+    internal const float GroundRayLength = 30f;
+
+    /// <summary>
+    /// While playing, keeps the chip within its speed caps, and stops it drifting backward on its own:
+    /// only a bounce off an obstacle moves it back, until the next tap.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (rgBody is null || gm?.GameState != GameState.Playing || IsGoalHitGround)
+        {
+            return;
+        }
+
+        var v = rgBody.velocity;
+        var capped = new Vector3(v.X, Math.Min(v.Y, maxUpwardSpeed), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
+        if (capped != v)
+        {
+            rgBody.velocity = capped;
+        }
+    }
+
     /// <summary>Knocks the chip up and back after an obstacle hit; a hit during a running bounce changes nothing.</summary>
     public void BounceBack()
     {
@@ -54,9 +76,8 @@ public sealed partial class PlayerController
         {
             var v = rgBody.velocity;
             rgBody.velocity = new Vector3(v.X, v.Y, 0f);
-            rgBody.AddForce(
-                new Vector3(0f, verticalForce * bounceBackVerticalMultiplier, 0f) + new Vector3(0f, 0f, -totalHorizontalForce * bounceBackHorizontalMultiplier),
-                ForceMode.Force);
+            var lift = ForceWithin(verticalForce * bounceBackVerticalMultiplier, v.Y, maxUpwardSpeed);
+            rgBody.AddForce(new Vector3(0f, lift, 0f) + new Vector3(0f, 0f, -totalHorizontalForce * bounceBackHorizontalMultiplier), ForceMode.Force);
         }
 
         bounceBackCR = RoutineHelper.WaitFor(BounceBackLockSeconds, () =>
@@ -122,8 +143,51 @@ public sealed partial class PlayerController
 
         rgBody.velocity = v;
         var push = HandleSpeed();
-        rgBody.AddForce(new Vector3(0f, verticalForce, 0f) + new Vector3(0f, 0f, push), ForceMode.Force);
+        var lift = ForceWithin(verticalForce, 0f, TapUpwardSpeedLimit());
+        rgBody.AddForce(new Vector3(0f, lift, 0f) + new Vector3(0f, 0f, ForceWithin(push, v.Z, maxForwardSpeed)), ForceMode.Force);
         HandleInputRotate();
+    }
+
+    /// <summary>
+    /// The part of <paramref name="force"/> that, acting for one physics step, takes a speed of
+    /// <paramref name="speed"/> no higher than <paramref name="limit"/> (never below zero).
+    /// </summary>
+    private float ForceWithin(float force, float speed, float limit)
+    {
+        if (float.IsPositiveInfinity(limit) || rgBody is null)
+        {
+            return force;
+        }
+
+        var room = Math.Max(0f, limit - speed) * rgBody.mass / Time.fixedDeltaTime;
+        return Math.Min(force, room);
+    }
+
+    /// <summary>
+    /// The upward speed a tap may give: the speed cap, and no more than reaches <see cref="maxHopHeight"/>
+    /// above the ground below the chip (or the last ground it flew over, above a pit).
+    /// </summary>
+    private float TapUpwardSpeedLimit()
+    {
+        if (float.IsPositiveInfinity(maxHopHeight) || boxCol is null)
+        {
+            return maxUpwardSpeed;
+        }
+
+        if (Physics.Raycast(Center, -Vector3.UnitY, out var hit, GroundRayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            groundY = hit.point.Y;
+        }
+
+        if (float.IsNaN(groundY))
+        {
+            return maxUpwardSpeed;
+        }
+
+        // The underside as it stands upright, so the spin does not change the measured height.
+        var height = Center.Y - (boxCol.size.Y / 2f) - groundY;
+        var room = MathF.Sqrt(2f * MathF.Abs(Physics.gravity.Y) * Math.Max(0f, maxHopHeight - height));
+        return Math.Min(maxUpwardSpeed, room);
     }
 
     /// <summary>

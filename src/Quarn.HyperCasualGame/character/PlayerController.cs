@@ -22,6 +22,20 @@ public sealed partial class PlayerController : CharacterHandler, IRemoteConfigUp
     internal List<TextMesh> coinLabelList = [];
     internal GameManager? gm;
     internal AudioHandler? audioHandler;
+
+    /// <summary>Fastest forward (+z) speed, units per second, that taps and the course may give the chip.</summary>
+    internal float maxForwardSpeed = float.PositiveInfinity;
+
+    /// <summary>Fastest upward speed, units per second.</summary>
+    internal float maxUpwardSpeed = float.PositiveInfinity;
+
+    /// <summary>
+    /// Height of the chip's underside above the ground it last flew over, beyond which a tap lifts no
+    /// further: the upward speed a tap gives is what reaches this height, so quick taps hover, never climb.
+    /// </summary>
+    internal float maxHopHeight = float.PositiveInfinity;
+
+    private float groundY = float.NaN;
     private Func<int, Action, float>? onReachedEndOfGoal;
 
     /// <summary>Offered to the end platform; no operation raises it.</summary>

@@ -11,6 +11,10 @@ internal static partial class CollidableTemplates
 
     private const float GoalDepth = 6f;
 
+    private const float GoalTriggerBottom = -2f;
+    private const float GoalTriggerTop = 60f;
+    private const float BackstopHeight = 4f;
+
     private static readonly Color GoalFloor = new(1f, 0.86f, 0.35f);
     private static readonly Color GoalArch = new(0.98f, 0.98f, 1f);
     private static readonly Color GoalBanner = new(0.25f, 0.35f, 0.95f);
@@ -49,21 +53,37 @@ internal static partial class CollidableTemplates
         text.outlineWidth = 0.06f;
         text.outlineColor = GoalBanner;
 
+        // The trigger starts at the goal line and covers the whole landing floor, from below the floor
+        // to far above any height the chip can reach and wider than the course: a chip that gets
+        // here enters the goal whatever its speed and height, also one resting on the line.
         var trigger = new GameObject("GoalTrigger", root.transform);
         trigger.layer = LayerHandler.TriggerLayer;
-        trigger.transform.localPosition = new Vector3(0f, 2f, 1.2f);
+        trigger.transform.localPosition = new Vector3(0f, (GoalTriggerTop + GoalTriggerBottom) / 2f, GoalDepth / 2f);
         var box = trigger.AddComponent<BoxCollider>();
-        box.size = new Vector3(width, 6f, 1.2f);
+        box.size = new Vector3(width + 4f, GoalTriggerTop - GoalTriggerBottom, GoalDepth);
         box.isTrigger = true;
         trigger.AddComponent<StageCompleteCollision>();
         var toGoal = trigger.AddComponent<OnPlayerContactChangeToState>();
         toGoal.SetContactType(ContactType.Trigger);
         toGoal.changeToGameState = GameState.Goal;
         var goalPoint = new GameObject("GoalPoint", trigger.transform);
-        goalPoint.transform.localPosition = new Vector3(0f, -2f, 0f);
+        goalPoint.transform.localPosition = new Vector3(0f, -trigger.transform.localPosition.Y, 1.2f - (GoalDepth / 2f));
+        BuildGoalBackstop(root.transform, width);
 
         var anchor = new GameObject(GoalAreaAnchorName, root.transform);
         anchor.transform.localPosition = new Vector3(0f, 0f, GoalDepth);
         return root;
+    }
+
+    /// <summary>
+    /// An unseen wall at the far end of the landing floor that stops a chip still moving in the goal.
+    /// It gives way once the chip has landed, so the finale can carry the chip on to the pusher.
+    /// </summary>
+    private static void BuildGoalBackstop(Transform root, float width)
+    {
+        var backstop = new GameObject("GoalBackstop", root);
+        backstop.transform.localPosition = new Vector3(0f, BackstopHeight / 2f, GoalDepth + 0.25f);
+        backstop.AddComponent<BoxCollider>().size = new Vector3(width, BackstopHeight, 0.5f);
+        backstop.AddComponent<GoalBackstop>();
     }
 }

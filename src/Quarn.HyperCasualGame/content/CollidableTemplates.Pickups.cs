@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Pool;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.UI;
 
@@ -34,6 +35,9 @@ internal static partial class CollidableTemplates
         trigger.radius = PickupRadius;
         trigger.center = new Vector3(0f, 0.5f, 0f);
         trigger.isTrigger = true;
+
+        // Taken, it vanishes in a puff.
+        root.AddComponent<OnDisableEffectSet>().poolType = PoolType.Effect_Hit;
         if (score is not null)
         {
             root.AddComponent<ScoreSet>().score = score;
@@ -52,7 +56,7 @@ internal static partial class CollidableTemplates
 
     private static GameObject BuildCoin()
     {
-        var root = PickupRoot("Coin", null);
+        var root = PickupRoot("Coin", "+1");
         var look = Spinner(root.transform);
         Visual("Face", look.transform, Mesh.CreateCoin(0.4f, 0.08f, 24), Lit(CoinGold, ShaderKind.Coin), Vector3.Zero, new Vector3(90f, 0f, 0f));
         return root;
@@ -80,7 +84,7 @@ internal static partial class CollidableTemplates
     /// <summary>A gold coin: its first child holds one look per skin, in skin order; the first is shown.</summary>
     private static GameObject BuildGoldCoin(int variants)
     {
-        var root = PickupRoot("Gold_Coin", null);
+        var root = PickupRoot("Gold_Coin", "+1");
         var holder = new GameObject("Skins", root.transform);
         holder.transform.localPosition = new Vector3(0f, 0.5f, 0f);
         holder.AddComponent<PickupSpin>();

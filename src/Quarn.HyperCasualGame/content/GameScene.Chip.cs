@@ -14,6 +14,9 @@ public static partial class GameScene
     /// <summary>Edge of the chip's box collider: a square across the faces, so a flip keeps the chip near its rim height.</summary>
     private const float ChipBoxEdge = 1.3f;
 
+    /// <summary>Air drag of the chip: a single tap's push fades over a few seconds, and steady taps settle below the speed cap.</summary>
+    private const float ChipDrag = 0.8f;
+
     static partial void BuildChip(SceneContext ctx)
     {
         var chip = new GameObject("Chip") { tag = PlayerTag, layer = LayerHandler.PlayerLayer };
@@ -21,7 +24,7 @@ public static partial class GameScene
 
         var body = chip.AddComponent<Rigidbody>();
         body.mass = 1f;
-        body.drag = 0.35f;
+        body.drag = ChipDrag;
         body.angularDrag = 0f;
         body.freezeRotation = true;
         body.interpolation = RigidbodyInterpolation.Interpolate;
@@ -32,7 +35,8 @@ public static partial class GameScene
         var controller = chip.AddComponent<PlayerController>();
         TuneChip(controller);
         chip.AddComponent<PlayerCollision>();
-        chip.AddComponent<PlayerEffect>().hitPickUpEffectIndex = 1;
+        // The pickups vanish in a puff of their own, so the chip spawns no second effect there.
+        chip.AddComponent<PlayerEffect>().hitPickUpEffectIndex = 0;
 
         var skinRoot = new GameObject("Skin", chip.transform);
         skinRoot.AddComponent<AnimatorController>();
@@ -47,6 +51,7 @@ public static partial class GameScene
 
         CoinLabel(chip.transform, "Count front", -1f);
         CoinLabel(chip.transform, "Count back", 1f);
+        CountAbove(chip.transform);
         ctx.Chip = chip;
         EnsureSkinList(ctx);
     }
@@ -55,15 +60,22 @@ public static partial class GameScene
     /// The chip's shipped tuning, for a body of mass 1 under standard gravity (a force acts for one
     /// 0.02 s physics step, so 100 units change the speed by 2 units per second).
     /// </summary>
-    private static void TuneChip(PlayerController c)
+    internal static void TuneChip(PlayerController c)
     {
-        // A tap lifts by 6 u/s (about 1.8 units high, 1.2 s in the air).
+        // A tap from the ground lifts by 6 u/s: a hop of about 1.7 units, 1.1 s in the air.
         c.verticalForce = 300f;
 
-        // The first tap pushes 4.5 u/s forward, each quick tap 1.5 u/s more, up to 7.5 u/s.
+        // The first tap pushes 3 u/s forward, each quick tap 1.5 u/s more, up to 6 u/s.
         c.defaultHorizontalForce = 150f;
         c.addedHorizontalForce = 75f;
-        c.maxHorizontalForce = 375f;
+        c.maxHorizontalForce = 300f;
+
+        // Taps add speed only up to a quick roll; however fast the taps come, the chip never runs
+        // away or shoots up: a tap lifts no higher than 2 units above the ground it flies over, so
+        // quick taps hover just above the tallest blocks and carry the chip over any pit.
+        c.maxForwardSpeed = 6.5f;
+        c.maxUpwardSpeed = 6.5f;
+        c.maxHopHeight = 2f;
 
         // Idle the coin turns over every 2 s; quick taps flip it up to 2.5 turns a second.
         c.defaultRotateSpeed = 180f;
@@ -94,6 +106,22 @@ public static partial class GameScene
         text.characterSize = 0.42f;
         text.color = Color.white;
         text.outlineWidth = 0.06f;
+        text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
+    }
+
+    /// <summary>The count floating above the chip, facing the camera: readable while the chip lies flat or edge-on mid-flip.</summary>
+    private static void CountAbove(Transform chip)
+    {
+        var label = new GameObject("Count above", chip);
+        label.AddComponent<FloatAbove>().offset = new Vector3(0f, ChipBoxEdge, 0f);
+        label.transform.localPosition = new Vector3(0f, ChipBoxEdge, 0f);
+        var text = label.AddComponent<TextMesh>();
+        text.text = "$1";
+        text.fontSize = 96;
+        text.characterSize = 0.3f;
+        text.faceCamera = true;
+        text.color = Color.white;
+        text.outlineWidth = 0.08f;
         text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
     }
 

@@ -42,6 +42,7 @@ public static partial class GameScene
 
         Ui.TextButton("DeleteSave", panel.transform, Top, new Vector2(-345f, -125f), new Vector2(250f, 70f), "Delete save", DebugDanger, debugUI.DeleteSave);
         Ui.TextButton("AddGold", panel.transform, Top, new Vector2(-80f, -125f), new Vector2(250f, 70f), "+1M gold", Ui.Accent, debugUI.AddGold);
+        DebugLabel(panel.transform, PlayerInfoName, new Vector2(250f, -112f), 400f, "", 34f, TextAlignment.Left).gameObject.AddComponent<PlayerInfoUI>();
 
         var stages = DebugList(panel.transform, StageListName, -180f, 290f, new Vector2(152f, 50f), 6);
         stages.gameObject.AddComponent<StageSelection>();

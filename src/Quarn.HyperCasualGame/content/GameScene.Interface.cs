@@ -128,7 +128,8 @@ public static partial class GameScene
         var title = Ui.Rect("Title", card.transform, Top, new Vector2(0f, -320f), new Vector2(820f, 130f), Top);
         Ui.Label(title, "Game over", 112f, Ui.Ink);
         var hint = Ui.Rect("Hint", card.transform, Top, new Vector2(0f, -450f), new Vector2(820f, 70f), Top);
-        Ui.Label(hint, "Mind the walls and the red zones", 46f, new Color(0.35f, 0.33f, 0.50f));
+        Ui.Label(hint, GameOverCauseLabel.UnknownText, 46f, new Color(0.35f, 0.33f, 0.50f));
+        hint.gameObject.AddComponent<GameOverCauseLabel>();
         var restart = Ui.TextButton("RestartButton", card.transform, Bottom, new Vector2(0f, 150f), new Vector2(560f, 150f), "Try again", Ui.Accent, ui.Restart);
         restart.gameObject.AddComponent<UIPulse>().amplitude = 0.04f;
         panel.gameObject.SetActive(false);

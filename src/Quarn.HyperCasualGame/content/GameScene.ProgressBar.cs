@@ -43,15 +43,10 @@ public static partial class GameScene
         Ui.Image(icon, Sprite.Get(SpriteShape.Coin), Color.white);
         bar.playerIcon = icon.transform;
 
-        var info = Ui.Rect(PlayerInfoName, parent, Top, new Vector2(0f, -290f), new Vector2(600f, 50f));
-        Ui.Label(info, string.Empty, 34f, new Color(1f, 1f, 1f, 0.8f), outline: 0.06f);
-        info.gameObject.AddComponent<PlayerInfoUI>();
-
         // The emoji face flashes over the bar, so the bar is drawn before it.
         if (ctx.Canvas.GetComponent<UIHandler>()?.emojiHandler is { } emoji && emoji.transform.parent == parent)
         {
             var index = emoji.transform.GetSiblingIndex();
-            info.transform.SetSiblingIndex(index);
             root.transform.SetSiblingIndex(index);
         }
     }

@@ -38,6 +38,14 @@ public static partial class GameScene
 
         var panel = Ui.Stretch(ShopPanelName, shop.transform);
         Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+
+        // A press on the dimmed screen around the card closes the shop; the card lies above it.
+        var outside = Ui.Stretch("Outside", panel.transform);
+        var outsideImage = Ui.Image(outside, null, Color.white.WithAlpha(0f), raycastTarget: true);
+        var outsideButton = outside.gameObject.AddComponent<Button>();
+        outsideButton.targetGraphic = outsideImage;
+        outsideButton.transition = Button.Transition.None;
+        outsideButton.onClick.AddListener(() => panel.gameObject.SetActive(false));
         var card = Ui.Rect("Card", panel.transform, Middle, new Vector2(0f, -20f), new Vector2(980f, 1600f));
         Ui.Image(card, Sprite.RoundedRectangle(70f), Ui.Card, raycastTarget: true);
         var title = Ui.Rect("Title", card.transform, Top, new Vector2(0f, -55f), new Vector2(600f, 120f), Top);

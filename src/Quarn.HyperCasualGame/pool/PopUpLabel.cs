@@ -3,12 +3,13 @@ using Quarn.Helper;
 
 namespace Quarn.HyperCasualGame.Pool;
 
-/// <summary>A score pop-up label; its spawner runs the rise and fade, which ends by switching it off.</summary>
+/// <summary>A score pop-up label; its spawner runs the rise and fade, which ends by switching it off. Switched off, it takes back its colour.</summary>
 public sealed class PopUpLabel : SpawnableObject
 {
     internal TextLabel? labelUI;
     internal SpawnablePool? pool;
     internal float defaultAlpha;
+    private Color defaultColor = Color.white;
 
     public TextLabel? LabelUI => labelUI;
 
@@ -17,13 +18,15 @@ public sealed class PopUpLabel : SpawnableObject
         labelUI = GetComponentInChildren<TextLabel>(true);
         pool = GetComponentInParent<SpawnablePool>(true);
         defaultAlpha = labelUI?.color.a ?? 1f;
+        defaultColor = labelUI?.color ?? Color.white;
     }
 
     protected override void OnDisable()
     {
         if (labelUI is not null)
         {
-            labelUI.color = labelUI.color.With(a: defaultAlpha);
+            // A spawner may tint a pop-up (a loss shows in red): the next one starts from the template's colour.
+            labelUI.color = defaultColor.With(a: defaultAlpha);
         }
 
         if (pool is not null)

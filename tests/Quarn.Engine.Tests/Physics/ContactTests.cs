@@ -59,6 +59,55 @@ public sealed class ContactTests
         Assert.Same(ballLog.Enters[0].collider, floorContact.thisCollider);
     }
 
+    /// <summary>A chip-like box body (rotation frozen, continuous detection) moving into a static block.</summary>
+    public static TheoryData<string, Vector3, Vector3, Vector3> FirstTouches => new()
+    {
+        // name, box start, box velocity, expected normal on the moving box
+        { "HeadOnAt3", new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 3f), -Vector3.UnitZ },
+        { "HeadOnAt6", new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 6f), -Vector3.UnitZ },
+        { "DropOfTwoOntoBlock", new Vector3(0f, 4.65f, 4f), Vector3.Zero, Vector3.UnitY },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstTouches))]
+    public void OnCollisionEnter_FirstReportOfAHit_CarriesPointsWithNormalsOnBothSides(string name, Vector3 start, Vector3 velocity, Vector3 normal)
+    {
+        using var scene = new PhysicsScene();
+        ContactRecorder boxLog = null!;
+        ContactRecorder blockLog = null!;
+        Rigidbody box = null!;
+        scene.Build(() =>
+        {
+            // Block: x -2..2, y 0..2, z 3..5; the moving box is 1.3 on a side.
+            var block = PhysicsScene.StaticBox("block", new Vector3(0f, 1f, 4f), new Vector3(4f, 2f, 2f));
+            blockLog = block.AddComponent<ContactRecorder>();
+            var go = new GameObject("box");
+            go.transform.position = start;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.freezeRotation = true;
+            rb.useGravity = velocity == Vector3.Zero;
+            rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+            go.AddComponent<BoxCollider>().size = new Vector3(1.3f, 1.3f, 1.3f);
+            boxLog = go.AddComponent<ContactRecorder>();
+            box = rb;
+        });
+        scene.Step();
+        box.velocity = velocity;
+
+        scene.Step(60);
+
+        Assert.True(boxLog.Enters.Count >= 1, $"{name}: no enter; box at {box.transform.position}, moving {box.velocity}, log {string.Join(",", boxLog.Log)}");
+        var enter = boxLog.Enters[0];
+        Assert.True(enter.contactCount >= 1, $"{name}: the first enter report has no contact point");
+        var contact = enter.GetContact(0);
+        Assert.True(Vector3.Distance(normal, contact.normal) < 0.05f, $"{name}: normal {contact.normal}");
+        var face = normal.Z != 0f ? contact.point.Z : contact.point.Y;
+        Assert.Equal(normal.Z != 0f ? 3f : 2f, face, 1);
+        var other = blockLog.Enters[0];
+        Assert.True(other.contactCount >= 1, $"{name}: the block's enter report has no contact point");
+        Assert.True(Vector3.Distance(-normal, other.GetContact(0).normal) < 0.05f, $"{name}: block normal {other.GetContact(0).normal}");
+    }
+
     [Fact]
     public void LayerMatrix_IgnoredPair_NeverTouchesWhileOtherLayersDo()
     {

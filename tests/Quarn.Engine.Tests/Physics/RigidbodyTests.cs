@@ -113,6 +113,34 @@ public sealed class RigidbodyTests
         Assert.True(coins[0].transform.position.X > 0.01f);
     }
 
+    [Fact]
+    public void Constraints_FreezingSleepingBodies_LeavesThemAsleep_FreeingAnAxisWakesOne()
+    {
+        using var scene = new PhysicsScene();
+        Rigidbody coin = null!, held = null!;
+        scene.Build(() =>
+        {
+            PhysicsScene.Floor();
+            coin = PhysicsScene.Coin("coin", new Vector3(0f, 0.05f, 0f));
+            held = PhysicsScene.Ball("held", new Vector3(3f, 2f, 0f));
+            held.constraints = RigidbodyConstraints.FreezePositionY;
+        });
+        scene.Step(150);
+        Assert.True(coin.IsSleeping());
+        Assert.True(held.IsSleeping());
+
+        coin.constraints = RigidbodyConstraints.FreezeAll;
+        held.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        scene.Step(2);
+        Assert.True(coin.IsSleeping());
+        Assert.True(held.IsSleeping());
+
+        held.constraints = RigidbodyConstraints.FreezeRotation;
+        scene.Step(10);
+        Assert.False(held.IsSleeping());
+        Assert.True(held.transform.position.Y < 1.9f, $"held ball should fall, at {held.transform.position.Y}");
+    }
+
     /// <summary>Cancels any upward velocity every physics step.</summary>
     private sealed class NoRise : Behaviour
     {
@@ -399,5 +427,33 @@ public sealed class RigidbodyTests
             Assert.InRange(x, rb.position.X - Dt - 1e-5f, rb.position.X + 1e-5f);
             last = x;
         }
+    }
+
+    [Theory]
+    [InlineData("gravity")]
+    [InlineData("kinematic")]
+    public void MotionSetting_SwitchedOnWhileAsleep_WakesTheBody(string setting)
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Build(() => PhysicsScene.Ball("ball", new Vector3(0f, 5f, 0f)));
+        ball.useGravity = false;
+        ball.isKinematic = setting == "kinematic";
+        scene.Step(150);
+        Assert.True(ball.IsSleeping(), "the hanging ball should have fallen asleep");
+
+        if (setting == "gravity")
+        {
+            ball.useGravity = true;
+        }
+        else
+        {
+            ball.useGravity = true;
+            scene.Step(5);
+            ball.isKinematic = false;
+        }
+
+        scene.Step(30);
+        Assert.False(ball.IsSleeping());
+        Assert.True(ball.transform.position.Y < 4.5f, $"{setting}: the ball did not fall ({ball.transform.position.Y})");
     }
 }

@@ -33,7 +33,10 @@ public sealed class AutoplayBotTests
         Assert.Equal(AutoplayStageResult.GameOver, result.Outcome);
         Assert.Equal((0, 1, 70), (result.Counted, result.Multiplier, result.Gold));
         Assert.False(result.Interstitial);
-        Assert.EndsWith(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"set\":\"main\",\"chip_visible\":1,\"interstitial\":false}", result.ToJsonLine(), StringComparison.Ordinal);
+        Assert.Contains(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"set\":\"main\",\"chip_visible\":1,\"interstitial\":false,\"style\":\"smart\",\"progress\":", result.ToJsonLine(), StringComparison.Ordinal);
+
+        // Ended by the game manager itself, with no deadly contact: the cause is known to be unknown.
+        Assert.EndsWith(",\"cause\":\"\"}", result.ToJsonLine(), StringComparison.Ordinal);
         Assert.Equal(1, bot.FinishedStages);
     }
 }

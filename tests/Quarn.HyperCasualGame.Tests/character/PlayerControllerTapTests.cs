@@ -1,4 +1,6 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Character;
+using Quarn.HyperCasualGame.Content;
 
 namespace Quarn.HyperCasualGame.Tests.Character;
 
@@ -103,5 +105,59 @@ public class PlayerControllerTapTests
 
         Assert.False(f.Body.useGravity);
         Assert.Equal(3f, f.Chip.transform.position.Y, 0.01f);
+    }
+
+    /// <summary>Taps at the given rate for a few seconds on a flat course with the shipped tuning; returns the highest speeds and underside height seen.</summary>
+    private static (float Forward, float Upward, float Bottom, float FinalForward, PlayerController Chip) Mash(float tapsPerSecond, float seconds)
+    {
+        using var f = new ChipFixture(chipHeight: 0.67f, tune: GameScene.TuneChip);
+        f.Body.drag = 0.8f;
+        f.StartPlaying();
+        var box = f.Chip.GetComponent<BoxCollider>()!;
+        var next = Time.time;
+        var end = Time.time + seconds;
+        var (forward, upward, bottom) = (0f, 0f, 0f);
+        while (Time.time < end)
+        {
+            if (Time.time >= next - 1e-4f)
+            {
+                f.Host.Tap(ChipFixture.TapPoint);
+                next += 1f / tapsPerSecond;
+            }
+
+            f.Test.Step();
+            forward = MathF.Max(forward, f.Body.velocity.Z);
+            upward = MathF.Max(upward, f.Body.velocity.Y);
+            bottom = MathF.Max(bottom, f.Controller.Center.Y - (box.size.Y / 2f));
+        }
+
+        return (forward, upward, bottom, f.Body.velocity.Z, f.Controller);
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(12f)]
+    public void HandleInput_MashingWithShippedTuning_RollsAtTheSpeedCapsAndNeverClimbsPastTheHopHeight(float tapsPerSecond)
+    {
+        var (forward, upward, bottom, final, chip) = Mash(tapsPerSecond, 5f);
+
+        Assert.True(forward <= chip.maxForwardSpeed + 0.01f, $"forward {forward}");
+        Assert.True(upward <= chip.maxUpwardSpeed + 0.01f, $"upward {upward}");
+        Assert.True(bottom <= chip.maxHopHeight + 0.15f, $"climbed to {bottom}");
+        Assert.True(final >= chip.maxForwardSpeed - 0.5f, $"mashing should keep the fastest roll, was {final}");
+    }
+
+    [Fact]
+    public void FixedUpdate_NoBounce_ChipNeverDriftsBackward()
+    {
+        using var f = new ChipFixture(chipHeight: 0.67f);
+        f.StartPlaying();
+        f.Body.velocity = new System.Numerics.Vector3(0f, 0f, -3f);
+        f.Host.RunFrames(2);
+        Assert.Equal(0f, f.Body.velocity.Z, 3);
+
+        f.Controller.BounceBack();
+        f.Host.RunFrames(3);
+        Assert.True(f.Body.velocity.Z < -0.5f, $"a bounce still throws the chip back: {f.Body.velocity.Z}");
     }
 }

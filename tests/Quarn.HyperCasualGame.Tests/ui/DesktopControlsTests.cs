@@ -72,6 +72,25 @@ public sealed class DesktopControlsTests : IDisposable
     }
 
     [Fact]
+    public void Click_OnTheShopCardKeepsTheShop_OutsideTheCardClosesIt()
+    {
+        scene.Load().RunToStageStart();
+        var shop = Controls.shopPanel!;
+        shop.SetActive(true);
+        scene.Host.Step();
+        var card = shop.transform.Find("Card")!;
+
+        scene.Host.Tap(GameSceneHost.CentreOf(card));
+        scene.Host.RunFrames(3);
+        Assert.True(shop.activeSelf);
+
+        scene.Host.Tap(new System.Numerics.Vector2(8f, 8f));
+        scene.Host.RunFrames(3);
+        Assert.False(shop.activeSelf);
+        Assert.Equal(GameState.StageStart, scene.Manager.GameState);
+    }
+
+    [Fact]
     public void Escape_WithTheOptionMenuExpanded_FoldsItAndDoesNotPause()
     {
         scene.Load().RunToStageStart();
