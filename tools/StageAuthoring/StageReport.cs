@@ -136,27 +136,12 @@ internal static class StageReport
 
     private static void InstallPlayer(string style)
     {
-        switch (style)
+        if (!AutoplayStyles.TryParse(style, out var parsed))
         {
-            case "smart":
-                AutoplayBot.Install();
-                break;
-            case "mash":
-                Tapper(0.12f);
-                break;
-            case "steady":
-                Tapper(0.6f);
-                break;
-            default:
-                throw new ArgumentException($"unknown play style {style}");
+            throw new ArgumentException($"unknown play style {style}; known: {string.Join(", ", AutoplayStyles.Names)}");
         }
-    }
 
-    private static void Tapper(float interval)
-    {
-        var go = new GameObject("Tapper");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<TimedTapper>().interval = interval;
+        AutoplayBot.Install(parsed);
     }
 
     /// <summary>Remote values held in memory: the A/B index of the set to play, nothing else.</summary>

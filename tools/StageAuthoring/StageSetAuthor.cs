@@ -57,21 +57,17 @@ internal static class StageSetAuthor
         w.CoinRow(4 + random.Next(3));
         var sections = 4 + (int)(difficulty * 5f) + random.Next(2);
 
-        // Every stage asks at least one gate question; the rest is drawn by weight.
-        var gateSection = random.Next(sections);
+        // The sections are drawn by weight; every stage ends with a gate question, where a
+        // multiplier taken or missed counts most.
         for (var s = 0; s < sections; s++)
         {
-            if (s == gateSection)
-            {
-                GateChoice(w, random, difficulty);
-            }
-            else
-            {
-                Section(w, random, style, difficulty);
-            }
-
+            Section(w, random, style, difficulty);
             w.Advance(1.5f + (float)(random.NextDouble() * 1.5f));
         }
+
+        w.CoinRow(4);
+        GateChoice(w, random, difficulty, finale: true);
+        w.Advance(2f);
 
         w.CoinRow(3);
         return w.Finish();
@@ -87,6 +83,8 @@ internal static class StageSetAuthor
             (1.0f * style.PitWeight, () => PitWithReward(w, random, difficulty)),
             (0.4f + (0.8f * difficulty), () => ObstacleRow(w, random, difficulty)),
             (0.2f + (0.6f * difficulty), () => Stairs(w, random, difficulty)),
+            (Math.Max(0f, difficulty - 0.3f) * 1.2f, () => Wall(w, random, difficulty)),
+            (Math.Max(0f, difficulty - 0.25f) * 2f, () => LedgeWall(w, random, difficulty)),
             (0.8f * style.ArcWeight, () => RhythmArcs(w, random, difficulty)),
             (0.5f, () => ValuablesOverDivide(w, random, difficulty)),
         };
@@ -111,21 +109,27 @@ internal static class StageSetAuthor
     private static CollidableType Divider(Random random, float difficulty) =>
         CollidableType.DivisionX2 + random.Next(0, 1 + (int)(difficulty * 3f));
 
-    /// <summary>A small divide gate and a small multiply gate close together, in either order: hop over one, roll through the other.</summary>
-    private static void GateChoice(StageWriter w, Random random, float difficulty)
+    /// <summary>
+    /// A small divide gate and a small multiply gate close together, in either order: hop over one,
+    /// roll through the other. The stage's last one carries a multiplier of x4 or x5.
+    /// </summary>
+    private static void GateChoice(StageWriter w, Random random, float difficulty, bool finale = false)
     {
+        var multiplier = finale ? CollidableType.MultiplierX4 + random.Next(0, 2) : Multiplier(random, difficulty);
         var gap = 5.5f - (difficulty * 1.5f) + (float)random.NextDouble();
         if (random.Next(2) == 0)
         {
+            // The hop over the divider must come down before the multiplier: room for a whole hop.
+            var landing = gap + 2.5f;
             w.CoinRow(3);
             w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, after: 0f);
-            w.CoinRow(2, spacing: gap / 3f);
-            w.Gate(Multiplier(random, difficulty), StageWriter.SmallGateScale, before: gap / 3f);
+            w.CoinRow(2, spacing: landing / 3f);
+            w.Gate(multiplier, StageWriter.SmallGateScale, before: landing / 3f);
         }
         else
         {
             w.CoinRow(2);
-            w.Gate(Multiplier(random, difficulty), StageWriter.SmallGateScale, after: gap * 0.6f);
+            w.Gate(multiplier, StageWriter.SmallGateScale, after: gap * 0.6f);
             w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: 0f);
         }
     }
@@ -159,6 +163,28 @@ internal static class StageSetAuthor
             var depth = 0.8f + (float)random.NextDouble();
             w.Block(height, depth, arcCoins: 3, approach: 1.5f + (float)random.NextDouble(), after: 1.5f + (float)(random.NextDouble() * 2f));
         }
+    }
+
+    /// <summary>
+    /// A wall nearly as high as a hop can reach: one full hop at the right moment clears it, a
+    /// chip bobbing at a steady rhythm meets it again and again.
+    /// </summary>
+    private static void Wall(StageWriter w, Random random, float difficulty)
+    {
+        var height = 1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.25f);
+        w.Block(height, 0.8f + (float)(random.NextDouble() * 0.6f), width: StageCourse.Width - 0.4f, arcCoins: 4, approach: 3f, after: 2.5f);
+    }
+
+    /// <summary>
+    /// A pit with a wall standing at its far edge: a hop started early and high enough clears
+    /// both; a chip that meets the wall is knocked back into the water.
+    /// </summary>
+    private static void LedgeWall(StageWriter w, Random random, float difficulty)
+    {
+        w.CoinRow(2);
+        w.Pit(1.8f + (float)(random.NextDouble() * (0.6f + difficulty)), arcCoins: 0, trailing: 0.3f);
+        var height = 1.55f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.12f);
+        w.Block(height, 0.8f, width: StageCourse.Width - 0.4f, arcCoins: 0, approach: 0f, after: 2.5f);
     }
 
     /// <summary>Obstacles rising like stairs, each a hop higher, coins over each step.</summary>

@@ -78,7 +78,8 @@ internal sealed class StageWriter
     }
 
     /// <summary>A gap in the floor over the deadly water, with an arc of <paramref name="kind"/> over it.</summary>
-    public void Pit(float length, int arcCoins = 4, CollidableType kind = CollidableType.Coin, float arcHeight = 1.6f)
+    /// <param name="trailing">Floor after the pit before the next piece.</param>
+    public void Pit(float length, int arcCoins = 4, CollidableType kind = CollidableType.Coin, float arcHeight = 1.6f, float trailing = 1f)
     {
         Advance(1f);
         CloseFloor(Cursor);
@@ -89,7 +90,7 @@ internal sealed class StageWriter
 
         Advance(length);
         floorStart = Cursor;
-        Advance(1f);
+        Advance(trailing);
         Decisions++;
     }
 
