@@ -33,23 +33,22 @@ public sealed class FinaleBenchmark : IBenchmark
         // Headless runs keep bit-repeatable steps; the window trades that for the solver's faster mode.
         foreach (var (steps, repeatable) in new[] { ("repeatable", true), ("window", false) })
         {
-            Physics.repeatableSteps = repeatable;
             foreach (var n in sizes)
             {
-                var r = RunFinale(n);
+                var r = RunFinale(n, repeatable);
                 Console.WriteLine(FormattableString.Invariant(
                     $"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} steps={steps} threads={r.Threads} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep}"));
             }
         }
 
-        Physics.repeatableSteps = true;
         return 0;
     }
 
-    private static Result RunFinale(int coins)
+    private static Result RunFinale(int coins, bool repeatableSteps)
     {
         Preferences.Use(new MemoryPreferenceStore());
         using var host = new HeadlessHost();
+        Physics.repeatableSteps = repeatableSteps;
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
         var spawner = EngineObject.FindFirstObjectByType<EndCoinSpawner>()!;

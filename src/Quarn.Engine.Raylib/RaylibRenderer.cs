@@ -98,6 +98,15 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             ScreenshotPath = null;
             ScreenshotSaved = SaveScreenshot(path);
         }
+
+        if (reg is not null)
+        {
+            reg.IsDrawn = true;
+            while (reg.screenshotRequests.TryDequeue(out var requested))
+            {
+                SaveScreenshot(requested);
+            }
+        }
     }
 
     public void Dispose()

@@ -1,9 +1,10 @@
+using Quarn.Ads;
 using Quarn.Engine;
 using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Desktop.CommandLine;
 using Quarn.HyperCasualGame.Desktop.Demo;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Desktop;
 
@@ -24,16 +25,16 @@ public static class GameLauncher
         using var folderLock = held!;
         DataPaths.Default = folderLock.Folder;
         using var logFile = UseDataFolder();
-        RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         if (options.Headless)
         {
             return RunHeadless(options);
         }
 
+        using var engine = new Quarn.Engine.Engine(options.Seed);
+        Configure(options);
+
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile).
         Physics.repeatableSteps = false;
-        using var engine = new Quarn.Engine.Engine(options.Seed);
-        UsePersistentDataPath();
         var windowFile = WindowSettings.PathIn(DataPaths.Default);
         var window = WindowSettings.Load(windowFile);
         if (options.SizeGiven)
@@ -54,6 +55,11 @@ public static class GameLauncher
         return host.Run(engine, e =>
         {
             e.Start(RegisterScenes(options));
+            if (options.FinaleShotsDir is { } shots && !options.Demo)
+            {
+                FinaleShots.Install(shots);
+            }
+
             if (options.Autoplay && !options.Demo)
             {
                 StartBot(e, options);
@@ -77,7 +83,7 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options)
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
-        UsePersistentDataPath();
+        Configure(options);
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
         {
             foreach (var result in AutoplayRun.Play(host, options.Stages, options.AutoplayStyle))
@@ -152,5 +158,11 @@ public static class GameLauncher
         };
     }
 
-    private static void UsePersistentDataPath() => Application.persistentDataPath = DataPaths.Default;
+    /// <summary>Gives the current engine the settings of this run; before its first scene loads.</summary>
+    private static void Configure(LaunchOptions options)
+    {
+        Application.persistentDataPath = DataPaths.Default;
+        RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
+        LocalAdNetworkOptions.Current = options.Ads;
+    }
 }

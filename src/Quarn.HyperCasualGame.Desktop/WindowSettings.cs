@@ -51,20 +51,23 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
     }
 
-    /// <summary>Writes the file atomically (temporary file, then rename); a failure is logged, not thrown.</summary>
+    private static readonly WriteFailureReport SaveReport = new();
+
+    /// <summary>
+    /// Writes the file atomically (a temporary file of its own, then rename). A failure is reported
+    /// once and not thrown; the next save tries again and says when saving works again.
+    /// </summary>
     public void Save(string path)
     {
         var json = string.Create(CultureInfo.InvariantCulture, $"{{\"width\":{Width},\"height\":{Height},\"fullscreen\":{(Fullscreen ? "true" : "false")}}}\n");
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllText(temp, json);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
+            SaveReport.Succeeded($"Window settings are saved again to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Window settings could not be saved to {path}: {e.Message}");
+            SaveReport.Failed($"Window settings could not be saved to {path}: {e.Message}");
         }
     }
 }

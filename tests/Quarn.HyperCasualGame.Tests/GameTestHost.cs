@@ -1,28 +1,51 @@
 using Quarn.Engine;
-using Quarn.Helper;
+using Quarn.HyperCasualGame.PushNotification;
+using Quarn.HyperCasualGame.RemoteConfig;
+using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Services.Analytics;
 
 namespace Quarn.HyperCasualGame.Tests;
 
 /// <summary>
 /// A headless host started the way the game starts: the load-time hooks have run and an empty
-/// scene is active, with no frame run yet. The game's process-wide static state is reset when the
-/// host is created and again when it is disposed.
+/// scene is active, with no frame run yet. Its engine has a game registry of its own, so nothing a
+/// test does reaches another test's engine, and the services keep their files (tokens, remote
+/// values, analytics, the reminder schedule) in a folder of this host, deleted with it; reminders
+/// go to the log. Unless the test gave its thread a preference store, the host uses an empty
+/// in-memory one until it is disposed.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
     public const int EmptySceneIndex = int.MaxValue;
 
+    private readonly IDisposable? preferences;
+    private readonly DesktopNotificationService notifications;
+
     public GameTestHost(float frameTime = 1f / 60f)
     {
-        ResetGameState();
+        if (ReferenceEquals(Preferences.Store, Preferences.DefaultStore))
+        {
+            preferences = Preferences.Use(new MemoryPreferenceStore());
+        }
+
         Host = new HeadlessHost(frameTime);
+        Folder = Path.Combine(DataPaths.Default, "host-" + Guid.NewGuid().ToString("N"));
+        RemoteServicesOptions.Current = new RemoteServicesOptions { DataFolder = Folder };
+        GameServices.ProgressionAnalytics = new JsonLinesProgressionAnalytics(() => Path.Combine(Folder, JsonLinesProgressionAnalytics.DefaultFileName));
+        notifications = new DesktopNotificationService(TimeProvider.System, new LogNotifier(), () => Path.Combine(Folder, DesktopNotificationService.ScheduleFileName));
+        LocalNotifications.Service = notifications;
         SceneManager.RegisterScene(EmptySceneIndex, "Empty", static () => { });
         Host.LoadScene(EmptySceneIndex);
     }
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The data folder of this host's services; made by the first service that writes.</summary>
+    public string Folder { get; }
+
     public Quarn.Engine.Engine Engine => Host.Engine;
+
+    public GameRegistry Registry => Engine.GetOrAddModule<GameRegistry>();
 
     public int FrameCount => Host.FrameCount;
 
@@ -35,25 +58,21 @@ internal sealed class GameTestHost : IDisposable
     /// <inheritdoc cref="HeadlessHost.RunUntil"/>
     public int RunUntil(Func<bool> condition, int maxFrames = 3600, string? what = null) => Host.RunUntil(condition, maxFrames, what);
 
-    /// <summary>Clears every static the game keeps between engines.</summary>
-    public static void ResetGameState()
-    {
-        HelperObj.ResetInstance();
-        ApplicationManager.ResetForTests();
-        GameManager.sSingleton = null;
-        LevelChanger.sSingleton = null;
-        DontDestroyOnLoad.sSingleton = null;
-        Quarn.Ads.AdMediationInit.ResetForTests();
-        Quarn.Ads.AdDebugHandler.ResetForTests();
-        global::PoolManager.ResetForTests();
-        Quarn.HyperCasualGame.Pool.SpawnablePool.SpawnablePoolDictionary.Clear();
-        Quarn.HyperCasualGame.Character.AnimationController.DanceDictionary.Clear();
-        Quarn.HyperCasualGame.Helper.Vibration.Reset();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetGameState();
+        notifications.Dispose();
+        preferences?.Dispose();
+        try
+        {
+            if (Directory.Exists(Folder))
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // A service still writing as the host goes; the run's temporary folder holds it.
+        }
     }
 }

@@ -36,14 +36,14 @@ public static class Physics
     }
 
     /// <summary>
-    /// Process-wide, default true: multithreaded steps repeat exactly. Off, they use the solver's
-    /// faster regular mode, whose rounding can differ from run to run; the window host turns it off
-    /// for play, while tests, benchmarks of repeatability and headless runs keep it on.
+    /// Default true: multithreaded steps repeat exactly. Off, they use the solver's faster regular
+    /// mode, whose rounding can differ from run to run; the window host turns it off for play, while
+    /// tests, benchmarks of repeatability and headless runs keep it on.
     /// </summary>
     public static bool repeatableSteps
     {
-        get => PhysicsModule.RepeatableSteps;
-        set => PhysicsModule.RepeatableSteps = value;
+        get => Module.RepeatableSteps;
+        set => Module.RepeatableSteps = value;
     }
 
     /// <summary>Whether queries that do not say otherwise hit triggers; default false.</summary>

@@ -44,6 +44,9 @@ internal sealed class PhysicsBody
 
     public bool HasTrigger;
 
+    /// <summary>The gravity switch last given to the solver body (it starts with gravity on).</summary>
+    public bool GravityFlag = true;
+
     /// <summary>The gravity the solver has queued for the body's next step.</summary>
     public Vector3 QueuedGravity;
 

@@ -100,15 +100,17 @@ internal sealed partial class PhysicsModule
 
             // The solver applies in each step the gravity it queued at the end of the one before, so a
             // body that just appeared or switched gravity on or off would get it a step late: make up the difference.
-            var dynamic = body.MotionType == MotionType.Dynamic;
+            // An enabled body is kinematic or dynamic as its component says; reading the flag spares a solver read per body.
+            var dynamic = !rb.isKinematic;
             var wanted = dynamic && rb.useGravity ? Gravity : Vector3.Zero;
             if (wanted != pb.QueuedGravity && body.IsActive)
             {
                 body.Velocity += (JVector)((wanted - pb.QueuedGravity) * dt);
             }
 
-            if (body.AffectedByGravity != rb.useGravity)
+            if (pb.GravityFlag != rb.useGravity)
             {
+                pb.GravityFlag = rb.useGravity;
                 body.AffectedByGravity = rb.useGravity;
             }
 
@@ -225,8 +227,9 @@ internal sealed partial class PhysicsModule
                 continue;
             }
 
-            pb.QueuedGravity = rb.useGravity && pb.Body.MotionType == MotionType.Dynamic ? gravity : Vector3.Zero;
+            pb.QueuedGravity = rb.useGravity && !rb.isKinematic ? gravity : Vector3.Zero;
 
+            var t = pb.Transform;
             var (p, r) = pb.Pose();
             var still = p == pb.CurrentPosition && r == pb.CurrentRotation;
             var blended = rb.interpolation == RigidbodyInterpolation.Interpolate && (pb.PreviousPosition != pb.CurrentPosition || pb.PreviousRotation != pb.CurrentRotation);
@@ -234,7 +237,7 @@ internal sealed partial class PhysicsModule
             pb.PreviousRotation = pb.CurrentRotation;
             pb.CurrentPosition = p;
             pb.CurrentRotation = r;
-            if (!still || blended || pb.Transform.worldVersion != pb.SyncedVersion)
+            if (!still || blended || t.worldVersion != pb.SyncedVersion)
             {
                 WritePose(pb, p, r);
             }
@@ -264,12 +267,14 @@ internal sealed partial class PhysicsModule
     {
         var t = pb.Transform;
         t.SetPositionAndRotation(p, r);
-        pb.SyncedVersion = t.worldVersion;
+        var version = t.worldVersion;
+        pb.SyncedVersion = version;
         var colliders = pb.Colliders;
         for (var k = 0; k < colliders.Count; k++)
         {
             var c = colliders[k];
-            c.syncedVersion = c.transform.worldVersion;
+            var ct = c.transform;
+            c.syncedVersion = ct == t ? version : ct.worldVersion;
         }
     }
 }

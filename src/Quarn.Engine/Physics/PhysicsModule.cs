@@ -42,8 +42,16 @@ internal sealed partial class PhysicsModule : EngineModule
         set => world.Gravity = value;
     }
 
-    /// <summary>Read when <see cref="MultiThreaded"/> is switched on; see <see cref="Physics.repeatableSteps"/>.</summary>
-    public static bool RepeatableSteps { get; set; } = true;
+    /// <summary>Matters while <see cref="MultiThreaded"/> is on; see <see cref="Physics.repeatableSteps"/>.</summary>
+    public bool RepeatableSteps
+    {
+        get => repeatableSteps;
+        set
+        {
+            repeatableSteps = value;
+            UpdateSolveMode();
+        }
+    }
 
     /// <summary>When true the world steps on the solver's worker threads, in its deterministic mode while steps must repeat.</summary>
     public bool MultiThreaded
@@ -52,11 +60,14 @@ internal sealed partial class PhysicsModule : EngineModule
         set
         {
             multiThreaded = value;
-            world.SolveMode = value && RepeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
+            UpdateSolveMode();
         }
     }
 
     private bool multiThreaded;
+    private bool repeatableSteps = true;
+
+    private void UpdateSolveMode() => world.SolveMode = multiThreaded && repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
 
     public bool QueriesHitTriggers { get; set; }
 

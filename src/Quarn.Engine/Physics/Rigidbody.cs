@@ -131,7 +131,6 @@ public sealed partial class Rigidbody : Component
         get => constraintFlags;
         set
         {
-            var changed = constraintFlags != value;
             constraintFlags = value;
             if (link is not null)
             {
@@ -144,11 +143,6 @@ public sealed partial class Rigidbody : Component
                     // The solver's setter wakes the body to zero velocities a sleeping body does not have.
                     body.World.ForceSleepIsland(body.Island);
                 }
-            }
-
-            if (changed)
-            {
-                WakeUp();
             }
         }
     }

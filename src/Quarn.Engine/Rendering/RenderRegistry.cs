@@ -12,11 +12,15 @@ public sealed class RenderRegistry : EngineModule
     internal readonly List<Renderer> renderers = [];
     internal readonly List<ParticleSystem> particleSystems = [];
     internal readonly List<TextMesh> texts = [];
+    internal readonly Queue<string> screenshotRequests = new();
 
     /// <summary>The registry of the current engine, made on first use.</summary>
     public static RenderRegistry Current => Engine.Current.GetOrAddModule<RenderRegistry>();
 
     public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>Set by a host that draws the registry; only then are screenshot requests kept.</summary>
+    public bool IsDrawn { get; set; }
 
     public IReadOnlyList<Camera> Cameras => cameras;
 

@@ -34,7 +34,7 @@ internal static class JsonContract
 
     public static void EndOverwrite() => overwriteTarget = null;
 
-    /// <summary>The element type of an array or list, the member type of a named field, or null.</summary>
+    /// <summary>The declared type of the member <paramref name="name"/> of an object or vector, or null.</summary>
     public static Type? MemberType(Type type, string name)
     {
         if (ShapeOf(type) is not (JsonShape.Plain or JsonShape.Vector))
@@ -53,6 +53,7 @@ internal static class JsonContract
         return null;
     }
 
+    /// <summary>The element type of an array or list, or null.</summary>
     public static Type? ElementType(Type type) => ShapeOf(type) != JsonShape.Collection ? null
         : type.IsArray ? type.GetElementType()
         : type.GetGenericArguments()[0];
@@ -71,7 +72,7 @@ internal static class JsonContract
         return options;
     }
 
-    /// <summary>An object contract for <typeparamref name="T"/> even when it is also a collection.</summary>
+    /// <summary>An object contract for <typeparamref name="T"/> from the field rules alone, without the resolver's member discovery.</summary>
     internal static JsonTypeInfo ObjectInfo<T>(JsonSerializerOptions options)
         where T : notnull
     {

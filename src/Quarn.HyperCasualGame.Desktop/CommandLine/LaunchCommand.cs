@@ -23,6 +23,7 @@ public static class LaunchCommand
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo scene instead of the game" };
         var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file, then exit (after --frames, default 1)" };
+        var finaleShots = new Option<string?>("--finale-shots") { Description = "Save pictures of every finale (pour, push, result) into this folder and print a line for each" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or any native library" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and schedules in this folder" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers" };
@@ -44,7 +45,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Coin Chip: hop the chip along the course, gather coins, pass the gates, push the pile.")
         {
-            demo, frames, screenshot, headless, dataDir, seed, autoplay, stages, width, height,
+            demo, frames, screenshot, finaleShots, headless, dataDir, seed, autoplay, stages, width, height,
             remoteConfig, deepLink, adsFill, adsLatency, adsError, adsDisplayError,
         };
 
@@ -78,6 +79,7 @@ public static class LaunchCommand
             Demo = parsed.GetValue(demo),
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot),
+            FinaleShotsDir = parsed.GetValue(finaleShots),
             Headless = parsed.GetValue(headless),
             DataDir = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
@@ -102,8 +104,7 @@ public static class LaunchCommand
             return Usage(root);
         }
 
-        LocalAdNetworkOptions.Current = ads;
-        return GameLauncher.Launch(options);
+        return GameLauncher.Launch(options with { Ads = ads });
     }
 
     /// <summary>What is wrong with a combination of options, or null.</summary>
@@ -114,6 +115,7 @@ public static class LaunchCommand
         : o.Stages > 0 && !o.Autoplay ? "--stages needs --autoplay"
         : o.Width < 64 || o.Height < 64 ? "--width and --height must be at least 64"
         : o.Headless && o.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be combined with --headless"
+        : o.Headless && o.FinaleShotsDir is not null ? "--finale-shots needs a window; it cannot be combined with --headless"
         : null;
 
     private static int Usage(RootCommand root)

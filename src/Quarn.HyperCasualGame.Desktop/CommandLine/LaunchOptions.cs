@@ -1,3 +1,4 @@
+using Quarn.Ads;
 using Quarn.HyperCasualGame.Autoplay;
 
 namespace Quarn.HyperCasualGame.Desktop.CommandLine;
@@ -11,6 +12,9 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder for pictures of every finale (pour, push, result); none takes no pictures.</summary>
+    public string? FinaleShotsDir { get; init; }
 
     public bool Headless { get; init; }
 
@@ -33,6 +37,9 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>How the local ad network behaves (<c>--ads-fill</c>, <c>--ads-latency</c>, ...).</summary>
+    public LocalAdNetworkOptions Ads { get; init; } = new();
 
     /// <summary>True when --width or --height was given; otherwise the window takes its remembered size.</summary>
     public bool SizeGiven { get; init; }

@@ -47,6 +47,7 @@ public sealed partial class AutoplayBot
             StageFinished?.Invoke(result);
         }
 
+        BeginFinaleWatch();
         stageStartFrame = Time.frameCount;
         stageStartTime = Time.time;
         isRecorded = false;
@@ -75,6 +76,7 @@ public sealed partial class AutoplayBot
             stateSince = Time.time;
         }
 
+        WatchFinale(gm);
         if (pending is not null)
         {
             Settle(gm);
@@ -174,7 +176,7 @@ public sealed partial class AutoplayBot
             record = record with { Counted = counted, Multiplier = roulette.IsPressedReward ? roulette.Multiplier : 1 };
         }
 
-        pending = record with { Gold = gm.Gold };
+        pending = record with { Gold = gm.Gold, Finale = finale };
     }
 
     /// <summary>The layout index the game manager chose for this stage.</summary>

@@ -39,13 +39,22 @@ public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, i
 
     public bool ReachedGoal => Outcome == Goal;
 
-    /// <summary>One line of JSON with the fields in declaration order, keys in lower case (words joined by "_"); "cause" only for a game over.</summary>
+    /// <summary>How the finale played out; none when the stage did not reach the result card.</summary>
+    public AutoplayFinale? Finale { get; init; }
+
+    /// <summary>One line of JSON with the fields in declaration order, keys in lower case (words joined by "_"); the finale's fields null when it was not played; "cause" only for a game over.</summary>
     public string ToJsonLine()
     {
         var progress = float.IsFinite(Progress) ? Progress.ToString("0.###", CultureInfo.InvariantCulture) : "null";
         var cause = Cause is null ? string.Empty : $",\"cause\":\"{Cause}\"";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")},\"style\":\"{Style}\",\"progress\":{progress}{cause}}}");
+            $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")},\"style\":\"{Style}\",\"progress\":{progress}{FinaleJson()}{cause}}}");
     }
+
+    private string FinaleJson() => string.Create(
+        CultureInfo.InvariantCulture,
+        $",\"finale_seconds\":{Number(Finale?.Seconds)},\"first_count_seconds\":{Number(Finale?.FirstCountSeconds)},\"counted_first_half\":{(Finale is null ? "null" : Finale.CountedFirstHalf.ToString(CultureInfo.InvariantCulture))}");
+
+    private static string Number(float? value) => value is { } v ? v.ToString("0.###", CultureInfo.InvariantCulture) : "null";
 }

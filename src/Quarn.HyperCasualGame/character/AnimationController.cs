@@ -5,8 +5,8 @@ namespace Quarn.HyperCasualGame.Character;
 /// <summary>Switches an animator's bool parameters to one animation type at a time.</summary>
 public sealed class AnimationController : Behaviour
 {
-    /// <summary>Shared by every instance: filled by the first to start, cleared when any is destroyed.</summary>
-    public static Dictionary<AnimationType, string> DanceDictionary { get; } = [];
+    /// <summary>Shared by every instance of the current engine: filled by the first to start, cleared when any is destroyed.</summary>
+    public static Dictionary<AnimationType, string> DanceDictionary => GameRegistry.Current.DanceParameters;
 
     internal readonly string[] danceTypeArray = ["isIdle", "isRunning", "isGoal"];
     internal Animator? animator;

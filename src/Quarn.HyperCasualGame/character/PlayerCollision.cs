@@ -18,6 +18,9 @@ public sealed class PlayerCollision : Behaviour
 
     internal const int MaxVibrateMultiply = 7;
 
+    /// <summary>Height above the chip's centre where its own pop-ups (a loss, a gate's factor) start: above its floating count.</summary>
+    internal const float PopUpHeight = 2f;
+
     /// <summary>Colour of the pop-up that shows coins lost to a hit.</summary>
     internal static readonly Color LossColor = new(1f, 0.22f, 0.2f);
 
@@ -106,7 +109,7 @@ public sealed class PlayerCollision : Behaviour
         var lost = before - playerController.CoinCollected;
         if (lost > 0)
         {
-            PopUp(transform.position, "\u2212" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
+            PopUp(transform.position + (Vector3.UnitY * PopUpHeight), "-" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame;
+namespace Quarn.HyperCasualGame.Character;
 
 /// <summary>An animator parameter paired with the state it selects.</summary>
 public sealed class PoseInfo(string parameterName = "", string stateName = "")

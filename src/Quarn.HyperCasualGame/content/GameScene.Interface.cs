@@ -32,7 +32,6 @@ public static partial class GameScene
         ctx.Named[SafeAreaName] = safe.gameObject;
 
         var ui = canvasObject.AddComponent<UIHandler>();
-        ui.goldText = BuildGoldCounter(safe.transform);
         ui.guidePanel = BuildGuidePanel(safe.transform);
         ui.goalPanel = BuildGoalPanel(safe.transform);
         ui.emojiHandler = BuildEmoji(safe.transform);
@@ -41,6 +40,11 @@ public static partial class GameScene
         ui.gameOverPanel = BuildGameOverPanel(canvasObject.transform, ui);
         ui.optionPanel = BuildOptionPanel(safe.transform);
         ctx.Named[OptionPanelName] = ui.optionPanel.gameObject;
+
+        // Over the result and game-over cards: the gold counts up in plain view, not under their dim.
+        var top = Ui.Stretch("SafeAreaTop", canvasObject.transform);
+        top.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
+        ui.goldText = BuildGoldCounter(top.transform);
 
         var confetti = Ui.Stretch("Confetti", canvasObject.transform);
         confetti.gameObject.AddComponent<UIConfetti>();

@@ -1,6 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.Services.Attribution;
 
 namespace Quarn.HyperCasualGame.Content;
 

@@ -9,7 +9,7 @@ internal static partial class GoalArea
     public const string GoalViewState = "GoalView";
     public const string SecondViewState = "SecondView";
     public const float GoalViewSeconds = 1.4f;
-    public const float SecondViewSeconds = 1.2f;
+    public const float SecondViewSeconds = 0.9f;
 
     /// <summary>
     /// Gives the camera its goal views: the camera's animator plays the swing to the whole table when
@@ -19,10 +19,11 @@ internal static partial class GoalArea
     public static void BuildCameraViews(Transform goalArea, GameObject camera, GameObject? rig)
     {
         var shot = camera.GetComponent<GoalCameraShot>() ?? camera.AddComponent<GoalCameraShot>();
-        // High enough that the pusher in the foreground hides none of the heap; the second view looks
-        // steeply down at the front edge, the tray and the counter's sign.
-        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 10.5f, -3.8f), new Vector3(0f, TableTopY, 5f));
-        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 9f, 2.5f), new Vector3(0f, TableTopY - 1.2f, TableLength + 0.8f));
+        // The pour: from above the pusher, the pouring point in the middle of the frame, the heap below
+        // it and, beyond the front edge, the tray and the sign. The push: down over the front edge, so
+        // the heap's front, the coins dropping into the tray and the sign's count fill the frame.
+        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 9.4f, 0.6f), new Vector3(0f, TableTopY, 6.6f));
+        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 8.4f, 6.4f), new Vector3(0f, TableTopY - 1f, TableLength + 2.1f));
 
         var machine = new AnimatorStateMachine("Camera goal views");
         machine.AddBool(GoalController.CameraSecondPositionParameter);
@@ -33,9 +34,10 @@ internal static partial class GoalArea
         machine.defaultState = goal;
         goal.AddTransition(second).AddCondition(AnimatorConditionMode.If, 0f, GoalController.CameraSecondPositionParameter);
 
+        // Switched off before the machine is set, so the goal view is not entered (and sampled) while the scene builds.
         var animator = camera.GetComponent<Animator>() ?? camera.AddComponent<Animator>();
-        animator.stateMachine = machine;
         animator.enabled = false;
+        animator.stateMachine = machine;
 
         if (rig is not null)
         {

@@ -18,6 +18,26 @@ internal static partial class GoalArea
     public const float PusherDepth = 2f;
     public const int PusherBlocks = 3;
 
+    /// <summary>Where the pusher's face starts, up against the back of the heap, so the push acts at once.</summary>
+    public const float PusherStartFront = 3.5f;
+
+    /// <summary>A brisk push that stops a coin's width short of the edge: coins drop from about a second in, the last well before the result.</summary>
+    public const float PusherSpeed = 1.6f;
+    public const float PusherTravel = 2.8f;
+
+    /// <summary>A slick table top, so the shoved heap flows over the edge instead of piling up against the pusher.</summary>
+    public const float TableFriction = 0.2f;
+
+    /// <summary>The heap's spawn box along the table: from just ahead of the pusher to a coin's width short of the edge.</summary>
+    public const float HeapNear = 3.6f;
+    public const float HeapFar = 6.6f;
+    public const float HeapBottom = 0.6f;
+    public const float HeapTop = 2.0f;
+
+    /// <summary>How far below the table top the tray's floor lies, and how deep the tray is.</summary>
+    public const float TrayDrop = 1.5f;
+    public const float TrayDepth = 3f;
+
     private static readonly Color TableColor = new(0.36f, 0.30f, 0.78f);
     private static readonly Color RimColor = new(0.96f, 0.96f, 1f);
     private static readonly Color PusherColor = new(1f, 0.42f, 0.36f);
@@ -37,7 +57,7 @@ internal static partial class GoalArea
         goal.endCoinSpawner = BuildSpawner(root.transform);
         BuildTray(root.transform);
         BuildGlassGuards(root.transform);
-        goal.endCoinSpawner.coinShowLabel = BuildSign(root.transform);
+        goal.endCoinSpawner.coinShowLabel = BuildSign(root.transform, goal.endCoinSpawner);
         return goal;
     }
 
@@ -45,6 +65,7 @@ internal static partial class GoalArea
     {
         var width = TableHalfWidth * 2f;
         var top = Solid("Table", root, new Vector3(width + 0.6f, 0.5f, TableLength), new Vector3(0f, TableTopY - 0.25f, TableLength / 2f), Lit(TableColor));
+        top.GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial("Table") { friction = TableFriction, frictionCombine = PhysicsMaterialCombine.Minimum };
         var lip = Lit(PusherStripe);
         Visual("FrontLip", top.transform, Mesh.CreateBox(width + 0.6f, 0.06f, 0.12f), lip, new Vector3(0f, 0.25f, (TableLength / 2f) - 0.06f));
 
@@ -61,6 +82,8 @@ internal static partial class GoalArea
     {
         var dozerObject = new GameObject("Dozer", root);
         var dozer = dozerObject.AddComponent<DozerController>();
+        dozer.speed = PusherSpeed;
+        dozer.forwardLocalDistance = PusherTravel;
         var blockWidth = TableHalfWidth * 2f / PusherBlocks;
         const float height = 0.7f;
         var body = Lit(PusherColor);
@@ -68,7 +91,7 @@ internal static partial class GoalArea
         for (var i = 0; i < PusherBlocks; i++)
         {
             var x = -TableHalfWidth + (blockWidth * (i + 0.5f));
-            var block = Solid("PusherBlock" + i, dozerObject.transform, new Vector3(blockWidth - 0.04f, height, PusherDepth), new Vector3(x, TableTopY + (height / 2f) + 0.01f, 0.1f + (PusherDepth / 2f)), body);
+            var block = Solid("PusherBlock" + i, dozerObject.transform, new Vector3(blockWidth - 0.04f, height, PusherDepth), new Vector3(x, TableTopY + (height / 2f) + 0.01f, PusherStartFront - (PusherDepth / 2f)), body);
             Visual("Stripe", block.transform, Mesh.CreateBox(blockWidth - 0.02f, 0.12f, PusherDepth + 0.02f), stripe, new Vector3(0f, 0.12f, 0f));
             var rb = block.AddComponent<Rigidbody>();
             rb.isKinematic = true;
@@ -83,28 +106,33 @@ internal static partial class GoalArea
     {
         var spawnerObject = new GameObject("EndCoinSpawner", root);
         var spawner = spawnerObject.AddComponent<EndCoinSpawner>();
-        var area = Visual("SpawnArea", spawnerObject.transform, Mesh.CreateBox(TableHalfWidth * 2f - 0.8f, 1f, 3.8f), Lit(RimColor), new Vector3(0f, TableTopY + 1.1f, PusherDepth + 0.4f + 1.9f));
+        var size = new Vector3((TableHalfWidth * 2f) - 0.8f, HeapTop - HeapBottom, HeapFar - HeapNear);
+        var centre = new Vector3(0f, TableTopY + ((HeapTop + HeapBottom) / 2f), (HeapNear + HeapFar) / 2f);
+        var area = Visual("SpawnArea", spawnerObject.transform, Mesh.CreateBox(size), Lit(RimColor), centre);
         area.GetComponent<MeshRenderer>()!.enabled = false;
         spawner.areaSpawner = area.transform;
         return spawner;
     }
 
-    /// <summary>The tray below the front edge and the counting volume above its floor.</summary>
+    /// <summary>The tray below the front edge, shallow enough to stay in view, and the counting volume above its floor.</summary>
     private static void BuildTray(Transform root)
     {
-        const float trayDepth = 3f;
-        const float floorY = -3.2f;
+        const float floorThickness = 0.3f;
+        var floorTop = TableTopY - TrayDrop;
         var tray = Lit(TrayColor);
-        var zMid = TableLength + (trayDepth / 2f);
-        Solid("TrayFloor", root, new Vector3((TableHalfWidth * 2f) + 1.2f, 0.3f, trayDepth), new Vector3(0f, floorY, zMid), tray);
-        Solid("TrayFront", root, new Vector3((TableHalfWidth * 2f) + 1.2f, 1.2f, 0.2f), new Vector3(0f, floorY + 0.6f, TableLength + trayDepth), Lit(RimColor));
-        Solid("TraySideLeft", root, new Vector3(0.2f, 1.2f, trayDepth), new Vector3(-TableHalfWidth - 0.6f, floorY + 0.6f, zMid), Lit(RimColor));
-        Solid("TraySideRight", root, new Vector3(0.2f, 1.2f, trayDepth), new Vector3(TableHalfWidth + 0.6f, floorY + 0.6f, zMid), Lit(RimColor));
+        var rim = Lit(RimColor);
+        var zMid = TableLength + (TrayDepth / 2f);
+        var width = (TableHalfWidth * 2f) + 1.2f;
+        Solid("TrayFloor", root, new Vector3(width, floorThickness, TrayDepth), new Vector3(0f, floorTop - (floorThickness / 2f), zMid), tray);
+        Solid("TrayFront", root, new Vector3(width, 0.9f, 0.2f), new Vector3(0f, floorTop + 0.45f, TableLength + TrayDepth), rim);
+        Solid("TraySideLeft", root, new Vector3(0.2f, 0.9f, TrayDepth), new Vector3(-TableHalfWidth - 0.6f, floorTop + 0.45f, zMid), rim);
+        Solid("TraySideRight", root, new Vector3(0.2f, 0.9f, TrayDepth), new Vector3(TableHalfWidth + 0.6f, floorTop + 0.45f, zMid), rim);
 
+        // Between the floor and the table's underside: a coin counts as it drops in, and lies in it afterwards.
         var counter = new GameObject("CoinCountTrigger", root) { layer = LayerHandler.TriggerLayer };
-        counter.transform.localPosition = new Vector3(0f, TableTopY - 1.3f, zMid);
+        counter.transform.localPosition = new Vector3(0f, floorTop + 0.4f, zMid);
         var volume = counter.AddComponent<BoxCollider>();
-        volume.size = new Vector3((TableHalfWidth * 2f) + 1.2f, 0.8f, trayDepth);
+        volume.size = new Vector3(width, 0.8f, TrayDepth);
         volume.isTrigger = true;
         counter.AddComponent<CoinCountTrigger>().onHitTagName = PoolTemplates.EndCoinTag;
     }
@@ -118,10 +146,13 @@ internal static partial class GoalArea
         Glass("GuardRight", root, new Vector3(0.08f, height, TableLength - 0.6f), new Vector3(TableHalfWidth + 0.15f, y, (TableLength / 2f) - 0.3f));
     }
 
-    private static TextMesh BuildSign(Transform root)
+    /// <summary>The "Coin $" sign on a post beyond the tray, facing the course; hidden until the finale.</summary>
+    private static TextMesh BuildSign(Transform root, EndCoinSpawner spawner)
     {
-        var board = Visual("SignBoard", root, Mesh.CreateBox(4.6f, 1.3f, 0.2f), Lit(SignColor), new Vector3(0f, 0.9f, TableLength + 3.4f));
-        Visual("SignPost", root, Mesh.CreateCylinder(0.12f, 4f, 12), Lit(RimColor), new Vector3(0f, -1.4f, TableLength + 3.45f));
+        var sign = new GameObject("GoalSign", root);
+        sign.transform.localPosition = new Vector3(0f, 0.9f, TableLength + TrayDepth + 0.4f);
+        var board = Visual("SignBoard", sign.transform, Mesh.CreateBox(4.6f, 1.3f, 0.2f), Lit(SignColor), Vector3.Zero);
+        Visual("SignPost", board.transform, Mesh.CreateCylinder(0.12f, 3f, 12), Lit(RimColor), new Vector3(0f, -2f, 0.05f));
         var label = new GameObject("CoinLabel", board.transform);
         label.transform.localPosition = new Vector3(0f, 0f, -0.12f);
         var text = label.AddComponent<TextMesh>();
@@ -131,6 +162,10 @@ internal static partial class GoalArea
         text.color = Color.white;
         text.outlineWidth = 0.06f;
         text.outlineColor = new Color(0.10f, 0.12f, 0.45f);
+
+        var pop = sign.AddComponent<GoalSign>();
+        pop.board = board.transform;
+        pop.endCoinSpawner = spawner;
         return text;
     }
 

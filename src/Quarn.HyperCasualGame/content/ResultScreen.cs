@@ -44,7 +44,24 @@ internal static partial class ResultScreen
         AddAdBadge(reward.transform);
         reward.gameObject.AddComponent<UIPulse>().amplitude = 0.04f;
         BuildPlainButton(panel.transform);
+        BuildSummary(card, roulette);
         return roulette;
+    }
+
+    /// <summary>The win, shown on the card in the collect panel's place once the coins are taken.</summary>
+    private static void BuildSummary(Transform card, RouletteStop roulette)
+    {
+        var summary = Ui.Stretch("WinSummary", card);
+        var sum = Ui.Rect("Sum", summary.transform, Top, new Vector2(0f, -470f), new Vector2(860f, 110f), Top);
+        var total = Ui.Rect("Total", summary.transform, Top, new Vector2(0f, -590f), new Vector2(860f, 190f), Top);
+        var caption = Ui.Rect("Caption", summary.transform, Top, new Vector2(0f, -790f), new Vector2(860f, 90f), Top);
+        Ui.Label(caption, "gold", 64f, Ui.Ink);
+        var view = card.gameObject.AddComponent<ResultSummary>();
+        view.rouletteStop = roulette;
+        view.summary = summary.gameObject;
+        view.sumLabel = Ui.Label(sum, "0 coins", 76f, Ui.Ink);
+        view.totalLabel = Ui.Label(total, "+0", 170f, Ui.Accent, outline: 0.04f);
+        summary.gameObject.SetActive(false);
     }
 
     /// <summary>The flying coins from the card's coin to the gold counter's coin; lives on an object that is always on.</summary>

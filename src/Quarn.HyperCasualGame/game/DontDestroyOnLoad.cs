@@ -5,7 +5,11 @@ namespace Quarn.HyperCasualGame;
 /// <summary>Keeps its object alive across scene loads; a reloaded scene's copy destroys itself at once.</summary>
 public sealed class DontDestroyOnLoad : Behaviour
 {
-    public static DontDestroyOnLoad? sSingleton;
+    public static DontDestroyOnLoad? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.DontDestroyOnLoad;
+        private set => GameRegistry.Current.DontDestroyOnLoad = value;
+    }
 
     protected override void Awake()
     {

@@ -19,7 +19,11 @@ namespace Quarn.HyperCasualGame;
 [ExecutionOrder(-1000)]
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? sSingleton;
+    public static GameManager? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.GameManager;
+        private set => GameRegistry.Current.GameManager = value;
+    }
 
     public GameState gameState = GameState.TitleScreen;
     public StageCollidableDefinitionData? stageCollidableDefinitionData;

@@ -13,7 +13,11 @@ public sealed class LevelChanger : Behaviour
     public const string FadeInTrigger = "FadeIn";
     public const string FadeOutLevelChangeTrigger = "FadeOutLevelChange";
 
-    public static LevelChanger? sSingleton;
+    public static LevelChanger? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.LevelChanger;
+        private set => GameRegistry.Current.LevelChanger = value;
+    }
 
     public Animator? animator;
     public float initialDelay = 0.5f;

@@ -19,8 +19,12 @@ public sealed class DozerController : Behaviour
     /// <summary>True once a push stopped at a block without a rigid body; the blocks after it did not move.</summary>
     public bool HasPushFailed { get; private set; }
 
+    /// <summary>Game time at which the last push started; none before the first push.</summary>
+    public float? PushStartTime { get; private set; }
+
     public void DozerPush()
     {
+        PushStartTime = Time.time;
         for (var i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i);

@@ -30,9 +30,10 @@ public sealed partial class EndCoinSpawner : Behaviour
     internal TextMesh? coinShowLabel;
     internal int coinCount;
     internal readonly List<Rigidbody> rgBodyList = [];
+    private readonly List<float> countTimes = [];
 
     // Every end coin spawned during the run, for skin changes; a coin spawned again is entered again.
-    internal static readonly List<Transform> coinList = [];
+    internal static List<Transform> coinList => GameRegistry.Current.EndCoins;
 
     private RouletteStop? rouletteStop;
     private MeshRenderer? rend;
@@ -41,6 +42,12 @@ public sealed partial class EndCoinSpawner : Behaviour
     public Transform? AreaSpawner => areaSpawner;
 
     public int CoinCount => coinCount;
+
+    /// <summary>Raised with the new count after every raise of the counter.</summary>
+    public event Action<int>? OnCoinCounted;
+
+    /// <summary>The game time of every raise of the counter, in order.</summary>
+    public IReadOnlyList<float> CountTimes => countTimes;
 
     protected override void Start()
     {
@@ -114,7 +121,9 @@ public sealed partial class EndCoinSpawner : Behaviour
     public void AddCoin()
     {
         coinCount++;
+        countTimes.Add(Time.time);
         UpdateCoinShowLabel(coinCount);
+        OnCoinCounted?.Invoke(coinCount);
     }
 
     /// <summary>Only writes the label; after the roulette it shows the multiplied total while <see cref="CoinCount"/> keeps the count.</summary>

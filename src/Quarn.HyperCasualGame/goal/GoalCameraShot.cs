@@ -6,7 +6,9 @@ namespace Quarn.HyperCasualGame.Stage;
 /// <summary>
 /// The camera's goal views, driven by the camera animator's clips: each view glides the camera from
 /// wherever it was when the view began to a marker of the goal area, so the shots follow the goal
-/// wherever the stage puts it.
+/// wherever the stage puts it. A view begins when its clip is sampled for the first time in a row
+/// of frames: an animator that sampled a view earlier (at build time, or before it was switched
+/// off) starts over from the camera's pose of that moment, not from the old one.
 /// </summary>
 public sealed class GoalCameraShot : Behaviour
 {
@@ -15,6 +17,7 @@ public sealed class GoalCameraShot : Behaviour
     private Transform? currentView;
     private Vector3 fromPosition;
     private Quaternion fromRotation;
+    private int lastSampleFrame = -2;
 
     /// <summary>Places the camera <paramref name="t"/> (0 to 1) of the way into the goal view.</summary>
     public void SetGoalView(float t) => Blend(goalView, t);
@@ -29,7 +32,10 @@ public sealed class GoalCameraShot : Behaviour
             return;
         }
 
-        if (!ReferenceEquals(view, currentView) || t <= 0f)
+        var frame = Time.frameCount;
+        var isResumed = frame - lastSampleFrame > 1;
+        lastSampleFrame = frame;
+        if (!ReferenceEquals(view, currentView) || t <= 0f || isResumed)
         {
             currentView = view;
             fromPosition = transform.position;

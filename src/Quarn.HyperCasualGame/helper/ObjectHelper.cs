@@ -1,11 +1,10 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Helper;
 
 public static class ObjectHelper
 {
-    private static readonly List<Transform> childrenTagList = [];
-
     /// <summary>A deep copy through the engine's JSON serializer; it copies what that serializer writes.</summary>
     /// <exception cref="ArgumentException">The serializer cannot read and write the type.</exception>
     public static T? Clone<T>(T? source)
@@ -53,6 +52,7 @@ public static class ObjectHelper
     /// <summary>Every direct child with the tag, in one list shared by all calls: valid until the next call.</summary>
     public static List<Transform> FindChildrenWithTag(Transform parent, string tag)
     {
+        var childrenTagList = GameRegistry.Current.ScratchTransforms;
         childrenTagList.Clear();
         foreach (var child in parent.Children)
         {

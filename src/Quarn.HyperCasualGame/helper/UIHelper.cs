@@ -1,11 +1,10 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Helper;
 
 public static class UIHelper
 {
-    private static readonly List<RaycastResult> Hits = new();
-
     /// <summary>True when the pointer (mouse or touch 0) is over a UI element on layer <paramref name="layerIndex"/>.</summary>
     public static bool IsHittingUILayer(int layerIndex)
     {
@@ -22,9 +21,10 @@ public static class UIHelper
             return false;
         }
 
-        Hits.Clear();
-        events.RaycastAll(Input.primaryPointerPosition, Hits);
-        foreach (var hit in Hits)
+        var hits = GameRegistry.Current.ScratchHits;
+        hits.Clear();
+        events.RaycastAll(Input.primaryPointerPosition, hits);
+        foreach (var hit in hits)
         {
             if (hit.layer == layerIndex)
             {

@@ -1,10 +1,15 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Pool;
 
 /// <summary>The scene's access point to every pool: <c>PoolManager.sSingleton.GetPool(type)</c>, then <c>SpawnOut</c>.</summary>
 public sealed class PoolManager : Behaviour
 {
-    public static PoolManager? sSingleton { get; private set; }
+    public static PoolManager? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.PoolManager;
+        private set => GameRegistry.Current.PoolManager = value;
+    }
 
     protected override void Awake()
     {
@@ -18,6 +23,4 @@ public sealed class PoolManager : Behaviour
     }
 
     public SpawnablePool? GetPool(PoolType poolType) => SpawnablePool.GetPool(poolType);
-
-    internal static void ResetForTests() => sSingleton = null;
 }

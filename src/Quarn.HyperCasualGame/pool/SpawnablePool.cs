@@ -6,7 +6,8 @@ namespace Quarn.HyperCasualGame.Pool;
 /// <summary>The game's pool of <see cref="SpawnableObject"/>s, registered by its <see cref="PoolType"/>.</summary>
 public sealed class SpawnablePool : GenericPool<SpawnableObject, SpawnablePool>
 {
-    public static Dictionary<PoolType, SpawnablePool> SpawnablePoolDictionary { get; } = [];
+    /// <summary>The current engine's pools by type.</summary>
+    public static Dictionary<PoolType, SpawnablePool> SpawnablePoolDictionary => GameRegistry.Current.SpawnablePools;
 
     protected override void Awake()
     {

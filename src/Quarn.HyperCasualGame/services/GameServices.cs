@@ -5,22 +5,29 @@ using Quarn.HyperCasualGame.Services.Vibration;
 namespace Quarn.HyperCasualGame.Services;
 
 /// <summary>
-/// The outside services the game calls. Each starts as its desktop implementation; hosts and tests
-/// may replace it, and null switches the service off (callers then skip the call).
+/// The outside services the game calls, those of the current engine (<see cref="GameRegistry.Services"/>).
+/// Each starts as its desktop implementation; hosts and tests may replace it, and null switches the
+/// service off (callers then skip the call).
 /// </summary>
 public static partial class GameServices
 {
-    public static IProgressionAnalytics? ProgressionAnalytics { get; set; } = new JsonLinesProgressionAnalytics();
-
-    public static IVibrator? Vibrator { get; set; } = new LogVibrator();
-
-    public static IPlatformInfo Platform { get; set; } = new EnginePlatformInfo();
-
-    /// <summary>Puts every service of this file back to its desktop implementation.</summary>
-    public static void ResetToDefaults()
+    public static IProgressionAnalytics? ProgressionAnalytics
     {
-        ProgressionAnalytics = new JsonLinesProgressionAnalytics();
-        Vibrator = new LogVibrator();
-        Platform = new EnginePlatformInfo();
+        get => Set.ProgressionAnalytics;
+        set => Set.ProgressionAnalytics = value;
     }
+
+    public static IVibrator? Vibrator
+    {
+        get => Set.Vibrator;
+        set => Set.Vibrator = value;
+    }
+
+    public static IPlatformInfo Platform
+    {
+        get => Set.Platform;
+        set => Set.Platform = value;
+    }
+
+    private static GameServiceSet Set => GameRegistry.Current.Services;
 }

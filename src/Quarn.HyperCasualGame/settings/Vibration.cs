@@ -3,23 +3,21 @@ using Quarn.HyperCasualGame.Services.Vibration;
 
 namespace Quarn.HyperCasualGame.Helper;
 
-/// <summary>The device's vibrator, obtained once at first use and kept for the run of the application.</summary>
+/// <summary>The device's vibrator, obtained once at first use and kept for the run of the engine.</summary>
 public static class Vibration
 {
-    private static IVibrator? vibrator;
-    private static bool isResolved;
-
     private static IVibrator? Vibrator
     {
         get
         {
-            if (!isResolved)
+            var services = GameRegistry.Current.Services;
+            if (!services.IsVibratorResolved)
             {
-                vibrator = GameServices.Vibrator;
-                isResolved = true;
+                services.ResolvedVibrator = services.Vibrator;
+                services.IsVibratorResolved = true;
             }
 
-            return vibrator;
+            return services.ResolvedVibrator;
         }
     }
 
@@ -32,11 +30,4 @@ public static class Vibration
     public static bool HasVibrator() => true;
 
     public static void Cancel() => Vibrator?.Cancel();
-
-    /// <summary>Forgets the vibrator, so the next use asks the services again.</summary>
-    public static void Reset()
-    {
-        vibrator = null;
-        isResolved = false;
-    }
 }

@@ -17,7 +17,7 @@ public sealed partial class SavedTransformSpawner : Behaviour
     private const string ContainerName = "CollidableParent";
 
     // Every gold coin built by any spawner, for skin changes; emptied at each spawner's start.
-    private static readonly List<Transform> coinList = new();
+    private static List<Transform> coinList => GameRegistry.Current.StageCoins;
 
     // Counted from 1; only used when a layout is built while the game is not running.
     internal int stage = 1;

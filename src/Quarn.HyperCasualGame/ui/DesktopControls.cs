@@ -19,8 +19,6 @@ public sealed class DesktopControls : Behaviour
     // Where a key tap lands, as shares of the play area: the first one no UI element covers.
     private static readonly Vector2[] OpenSpots = [new(0.5f, 0.42f), new(0.5f, 0.6f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.3f)];
 
-    private static readonly List<RaycastResult> Hits = [];
-
     public GameObject? pauseCard;
     public GameObject? shopPanel;
     public OptionSelection? optionMenu;
@@ -133,12 +131,13 @@ public sealed class DesktopControls : Behaviour
     {
         var events = EventSystem.current;
         var area = Screen.playArea;
+        var hits = GameRegistry.Current.ScratchHits;
         foreach (var spot in OpenSpots)
         {
             var point = area.position + (spot * area.size);
-            Hits.Clear();
-            events?.RaycastAll(point, Hits);
-            if (Hits.Count == 0)
+            hits.Clear();
+            events?.RaycastAll(point, hits);
+            if (hits.Count == 0)
             {
                 return point;
             }

@@ -6,7 +6,7 @@ namespace Quarn.HyperCasualGame.UI;
 /// <summary>The game-over card's line that says what ended the stage; it reads the chip's cause each time the card shows.</summary>
 public sealed class GameOverCauseLabel : Behaviour
 {
-    public const string PitText = "You fell into a pit: tap to hop the gaps";
+    public const string PitText = "You fell into a pit";
     public const string EdgeText = "You fell off the course";
     public const string DeadlyText = "You touched a red zone";
     public const string UnknownText = "Mind the gaps and the red zones";

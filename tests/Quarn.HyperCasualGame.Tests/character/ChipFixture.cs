@@ -17,9 +17,8 @@ internal sealed class ChipFixture : IDisposable
 
     public ChipFixture(float chipHeight = 3f, Action<PlayerController>? tune = null, Action<GameObject>? addToChip = null)
     {
-        GameServices.ProgressionAnalytics = null;
-        SpawnablePool.SpawnablePoolDictionary.Clear();
         Test = new GameTestHost();
+        GameServices.ProgressionAnalytics = null;
         Test.Build(() =>
         {
             Manager = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -81,11 +80,5 @@ internal sealed class ChipFixture : IDisposable
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose()
-    {
-        Test.Dispose();
-        SpawnablePool.SpawnablePoolDictionary.Clear();
-        PoolManager.ResetForTests();
-        GameServices.ResetToDefaults();
-    }
+    public void Dispose() => Test.Dispose();
 }

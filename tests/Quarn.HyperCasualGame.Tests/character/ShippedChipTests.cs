@@ -53,7 +53,7 @@ public sealed class ShippedChipTests
         Assert.Equal(8, chip.CoinCollected);
         Assert.Equal(2, drops.UsedList.Count);
         Assert.All(drops.UsedList, c => Assert.True(MathF.Abs(c.transform.position.Z - wallFace) < 0.5f, $"drop coin at {c.transform.position}, wall face at z {wallFace}"));
-        var loss = Assert.Single(scores.UsedList, p => ((PopUpLabel)p).LabelUI!.text == "\u22122");
+        var loss = Assert.Single(scores.UsedList, p => ((PopUpLabel)p).LabelUI!.text == "-2");
         Assert.True(((PopUpLabel)loss).LabelUI!.color.r > 0.9f && ((PopUpLabel)loss).LabelUI!.color.g < 0.4f, "the loss shows in red");
     }
 

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
 /// <summary>
-/// The desktop executable of this build (copied beside the tests) running headless in its own
-/// process, with its standard output and error collected line by line as they come.
+/// The desktop executable of this build (copied beside the tests) running in its own process,
+/// headless unless asked otherwise, with its standard output and error collected line by line.
 /// </summary>
 internal sealed class DesktopProcess : IDisposable
 {
@@ -14,7 +14,7 @@ internal sealed class DesktopProcess : IDisposable
     private readonly List<string> stdout = [];
     private readonly List<string> stderr = [];
 
-    private DesktopProcess(IEnumerable<string> args)
+    private DesktopProcess(IEnumerable<string> args, bool withDisplay = false)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -28,8 +28,12 @@ internal sealed class DesktopProcess : IDisposable
             psi.ArgumentList.Add(arg);
         }
 
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (!withDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         process = new Process { StartInfo = psi };
         process.OutputDataReceived += (_, e) => Add(stdout, e.Data, StdoutLine);
         process.ErrorDataReceived += (_, e) => Add(stderr, e.Data, StderrLine);
@@ -72,6 +76,14 @@ internal sealed class DesktopProcess : IDisposable
     public static (int Code, DesktopProcess Process) Run(params string[] args)
     {
         var p = Create(args);
+        p.Start();
+        return (p.WaitForExit(), p);
+    }
+
+    /// <summary>Runs the executable to its end on this session's display (for window tests) and returns its exit code.</summary>
+    public static (int Code, DesktopProcess Process) RunWithDisplay(params string[] args)
+    {
+        var p = new DesktopProcess(args, withDisplay: true);
         p.Start();
         return (p.WaitForExit(), p);
     }

@@ -257,20 +257,13 @@ public class GameManagerProgressTests
     {
         using var _ = Preferences.Use(new MemoryPreferenceStore());
         Preferences.SetInt(GameManager.StageKey, 999);
+        using var host = new GameTestHost();
         var analytics = new FakeProgressionAnalytics();
         GameServices.ProgressionAnalytics = analytics;
-        try
-        {
-            using var host = new GameTestHost();
-            BareManager(host, _ => { });
+        BareManager(host, _ => { });
 
-            Assert.Equal("Stage1000", Assert.Single(analytics.Events).Label);
-            Assert.Equal(1, analytics.InitializeCount);
-        }
-        finally
-        {
-            GameServices.ResetToDefaults();
-        }
+        Assert.Equal("Stage1000", Assert.Single(analytics.Events).Label);
+        Assert.Equal(1, analytics.InitializeCount);
     }
 
     private static StageCollidableDefinitionData StageSet(int count)
@@ -287,7 +280,6 @@ public class GameManagerProgressTests
     /// <summary>A game manager alone in a scene, in state Initialize, started.</summary>
     private static GameManager BareManager(GameTestHost host, Action<GameManager> configure)
     {
-        GameManager.sSingleton = null;
         if (GameServices.ProgressionAnalytics is not FakeProgressionAnalytics)
         {
             GameServices.ProgressionAnalytics = null;

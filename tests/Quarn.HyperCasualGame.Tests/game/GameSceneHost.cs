@@ -9,8 +9,7 @@ namespace Quarn.HyperCasualGame.Tests.Game;
 
 /// <summary>
 /// The real game scene on the headless host, with an in-memory preference store and fake analytics.
-/// Call <see cref="Load"/> after seeding preferences; the scene's static registrations are cleared
-/// before and after.
+/// Call <see cref="Load"/> after seeding preferences.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
@@ -18,12 +17,11 @@ internal sealed class GameSceneHost : IDisposable
 
     public GameSceneHost(IPreferenceStore? store = null)
     {
-        ResetStatics();
         Store = store ?? new MemoryPreferenceStore();
         preferences = Preferences.Use(Store);
+        Test = new GameTestHost();
         Analytics = new FakeProgressionAnalytics();
         GameServices.ProgressionAnalytics = Analytics;
-        Test = new GameTestHost();
         GameScene.Register();
     }
 
@@ -70,16 +68,6 @@ internal sealed class GameSceneHost : IDisposable
         SceneManager.sceneLoaded -= CountLoad;
         Test.Dispose();
         preferences.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        GameManager.sSingleton = null;
-        LevelChanger.sSingleton = null;
-        DontDestroyOnLoad.sSingleton = null;
-        Vibration.Reset();
-        GameServices.ResetToDefaults();
     }
 
     private void CountLoad(Scene scene) => SceneLoads++;

@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Tests.Goal;
@@ -30,7 +31,7 @@ public class GoalControllerTests
 
         Assert.Equal(5f, scene.Now - pushStart, 0.05f);
         Assert.True(scene.UI.resultPanel!.gameObject.activeSelf);
-        Assert.True(block.localPosition.Z - z0 > 3.5f);
+        Assert.True(block.localPosition.Z - z0 > GoalArea.PusherTravel);
         Assert.All(scene.Spawner.rgBodyList, b => Assert.Equal(RigidbodyConstraints.FreezeAll, b.constraints));
     }
 

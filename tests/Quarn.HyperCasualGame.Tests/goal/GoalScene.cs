@@ -12,7 +12,7 @@ namespace Quarn.HyperCasualGame.Tests.Goal;
 /// <summary>
 /// A small scene around the goal on the headless host: the game manager, a chip resting on a floor,
 /// the camera rig, the interface with the result card, the pools and the goal area with its camera
-/// views. Preferences are in memory; the game's statics are cleared before and after.
+/// views. Preferences are in memory.
 /// </summary>
 internal sealed class GoalScene : IDisposable
 {
@@ -20,7 +20,6 @@ internal sealed class GoalScene : IDisposable
 
     public GoalScene(int chipCoins = 8, bool isShowAds = false, int startCoins = 10)
     {
-        ResetStatics();
         Store = new MemoryPreferenceStore();
         preferences = Preferences.Use(Store);
         Test = new GameTestHost();
@@ -49,19 +48,10 @@ internal sealed class GoalScene : IDisposable
 
     public float Now => Time.time;
 
-    public static void ResetStatics()
-    {
-        GameManager.sSingleton = null;
-        PoolManager.ResetForTests();
-        SpawnablePool.SpawnablePoolDictionary.Clear();
-        EndCoinSpawner.coinList.Clear();
-    }
-
     public void Dispose()
     {
         Test.Dispose();
         preferences.Dispose();
-        ResetStatics();
     }
 
     /// <summary>Raises the goal event as the game does once the chip rests on the goal floor.</summary>

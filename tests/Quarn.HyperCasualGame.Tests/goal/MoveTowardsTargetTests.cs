@@ -42,6 +42,5 @@ public class MoveTowardsTargetTests
         Assert.False(fly.enabled);
         Assert.True(col.enabled);
         Assert.True(body.useGravity);
-        SpawnablePool.SpawnablePoolDictionary.Clear();
     }
 }

@@ -1,7 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Content;
-using Quarn.HyperCasualGame.Tests.Goal;
 
 namespace Quarn.HyperCasualGame.Tests.Loop;
 
@@ -10,7 +9,6 @@ public class StageLoopTests
     [SkippableFact]
     public void Play_ThreeStagesWithTheBot_GoldGrowsByEachPayOutStageIsStoredAndEachStageReloads()
     {
-        GoalScene.ResetStatics();
         using var prefs = Preferences.Use(new MemoryPreferenceStore());
         using var test = new GameTestHost();
         var loads = 0;
@@ -41,7 +39,6 @@ public class StageLoopTests
         finally
         {
             SceneManager.sceneLoaded -= Count;
-            GoalScene.ResetStatics();
         }
     }
 }

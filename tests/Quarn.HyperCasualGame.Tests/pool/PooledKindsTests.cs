@@ -11,15 +11,10 @@ public sealed class PooledKindsTests : IDisposable
 
     public PooledKindsTests()
     {
-        SpawnablePool.SpawnablePoolDictionary.Clear();
         test = new GameTestHost();
     }
 
-    public void Dispose()
-    {
-        test.Dispose();
-        SpawnablePool.SpawnablePoolDictionary.Clear();
-    }
+    public void Dispose() => test.Dispose();
 
     [Fact]
     public void Effect_AfterMainDuration_SwitchesOffAndReturns()

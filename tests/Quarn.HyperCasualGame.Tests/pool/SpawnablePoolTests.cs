@@ -10,17 +10,10 @@ public sealed class SpawnablePoolTests : IDisposable
 
     public SpawnablePoolTests()
     {
-        SpawnablePool.SpawnablePoolDictionary.Clear();
-        PoolManager.ResetForTests();
         test = new GameTestHost();
     }
 
-    public void Dispose()
-    {
-        test.Dispose();
-        SpawnablePool.SpawnablePoolDictionary.Clear();
-        PoolManager.ResetForTests();
-    }
+    public void Dispose() => test.Dispose();
 
     [Fact]
     public void OnLoadDone_TemplateLoaded_FillsFreeListSwitchedOffUnderPool()

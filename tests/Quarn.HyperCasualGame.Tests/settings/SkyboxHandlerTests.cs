@@ -26,7 +26,6 @@ public class SkyboxHandlerTests
         using var host = new GameTestHost();
         var own = new Material(ShaderKind.Sky, "Scene sky");
         List<Material> skies = [new(ShaderKind.Sky, "A"), new(ShaderKind.Sky, "B"), new(ShaderKind.Sky, "C")];
-        GameManager.sSingleton = null;
         host.Build(() =>
         {
             RenderSettings.skybox = own;
@@ -39,6 +38,5 @@ public class SkyboxHandlerTests
         host.Step();
 
         Assert.Same(expectedSky < 0 ? own : skies[expectedSky], RenderSettings.skybox);
-        GameManager.sSingleton = null;
     }
 }

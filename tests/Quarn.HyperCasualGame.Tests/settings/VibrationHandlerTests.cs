@@ -1,5 +1,4 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame.Helper;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Platform;
 using Quarn.HyperCasualGame.Services.Vibration;
@@ -17,11 +16,11 @@ public class VibrationHandlerTests
     [InlineData(RuntimePlatform.IPhonePlayer, true, null)]
     public void Vibrate_NoDurationGiven_OnlyAndroidWithTheSwitchOnVibratesFor400Ms(RuntimePlatform platform, bool isOn, long? expected)
     {
-        using var scene = new GameSceneHost().Load();
+        using var scene = new GameSceneHost();
         var vibrator = new FakeVibrator();
         GameServices.Vibrator = vibrator;
         GameServices.Platform = new FixedPlatform(platform);
-        Vibration.Reset();
+        scene.Load();
         scene.Manager.SettingHandler!.SaveSetting(SettingType.Vibration, isOn);
 
         scene.Manager.VibrationHandler!.Vibrate(3);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
@@ -15,15 +14,14 @@ namespace Quarn.HyperCasualGame.Tests.Stage;
 internal sealed class StageFixture : IDisposable
 {
     private readonly IDisposable preferences;
-    private readonly IRemoteConfigService? remoteConfig = GameServices.RemoteConfig;
 
     public StageFixture(StageCollidableDefinitionData set, int completedStages = 0, int repeatFromStage = 1, bool randomize = false, bool withCloud = false, Vector3? spawnerPosition = null)
     {
-        GameServices.ProgressionAnalytics = null;
         var store = new MemoryPreferenceStore();
         preferences = Preferences.Use(store);
         Preferences.SetInt(GameManager.StageKey, completedStages);
         Test = new GameTestHost();
+        GameServices.ProgressionAnalytics = null;
         Test.Build(() =>
         {
             Manager = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -35,7 +33,6 @@ internal sealed class StageFixture : IDisposable
                 // A check that never ends: the stage waits for it at most half a second.
                 GameServices.RemoteConfig = new FakeRemoteConfig { Check = new TaskCompletionSource<DependencyStatus>().Task };
                 Cloud = new GameObject("Cloud").AddComponent<CloudServicesInit>();
-                CloudServicesInit.sSingleton = Cloud;
             }
 
             var go = new GameObject("Spawner");
@@ -118,8 +115,5 @@ internal sealed class StageFixture : IDisposable
     {
         Test.Dispose();
         preferences.Dispose();
-        CloudServicesInit.sSingleton = null;
-        GameServices.RemoteConfig = remoteConfig;
-        GameServices.ResetToDefaults();
     }
 }

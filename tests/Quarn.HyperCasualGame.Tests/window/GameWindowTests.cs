@@ -11,16 +11,12 @@ namespace Quarn.HyperCasualGame.Tests.Window;
 /// The game in a real window (under Xvfb in CI), driven by xdotool from inside the frame loop: each
 /// step runs at a frame the test picks, so nothing waits on the clock.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly IDisposable preferences = Preferences.Use(new MemoryPreferenceStore());
 
-    public void Dispose()
-    {
-        preferences.Dispose();
-        GameTestHost.ResetGameState();
-        GameManager.sSingleton = null;
-    }
+    public void Dispose() => preferences.Dispose();
 
     [SkippableFact]
     public void QuickClickWithNoDelay_AtStageStart_StartsTheStage()
@@ -72,7 +68,7 @@ public sealed class GameWindowTests : IDisposable
             }
 
             return null;
-        }, frames: 420);
+        }, frames: 420, done: () => checkedFrames >= 130);
 
         Assert.True(playing, "the stage never started");
         Assert.True(checkedFrames > 100, $"only {checkedFrames} playing frames were checked");
@@ -106,7 +102,7 @@ public sealed class GameWindowTests : IDisposable
             }
 
             return null;
-        }, frames: 200);
+        }, frames: 200, done: () => closed);
 
         Assert.True(inside, "a shop button lies outside the 1280x720 window");
         Assert.True(closed, "Escape did not close the shop");
@@ -151,9 +147,10 @@ public sealed class GameWindowTests : IDisposable
     /// <summary>
     /// Runs the game scene in a window of the given size for <paramref name="frames"/> frames, calling
     /// <paramref name="step"/> after every presented frame with the frame number and the X window id;
-    /// returns whether the stage was being played at any frame after a step ran.
+    /// returns whether the stage was being played at any frame after a step ran. The run ends early
+    /// once <paramref name="done"/> holds (by default: as soon as the stage is being played).
     /// </summary>
-    private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300)
+    private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null)
     {
         Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
         Skip.If(!HasXdotool(), "xdotool is not installed");
@@ -181,6 +178,10 @@ public sealed class GameWindowTests : IDisposable
                 }
 
                 played |= acted && GameManager.sSingleton is { GameState: GameState.Playing };
+                if (done?.Invoke() ?? played)
+                {
+                    e.Quit();
+                }
             },
         };
         var code = host.Run(engine, e =>

@@ -20,6 +20,16 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal([FilePath], Directory.GetFiles(dir));
     }
 
+    [Fact]
+    public void Save_WithAFolderWhereATemporaryFileCouldGo_StillSaves()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        new WindowSettings(800, 600, false).Save(FilePath);
+
+        Assert.Equal(new WindowSettings(800, 600, false), WindowSettings.Load(FilePath));
+    }
+
     [Theory]
     [InlineData(null, 540, 960, false)]
     [InlineData("not json", 540, 960, false)]

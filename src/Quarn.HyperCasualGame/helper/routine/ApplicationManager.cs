@@ -1,17 +1,14 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 /// <summary>Records that the application is quitting, so that no runner is created or used then.</summary>
 public static class ApplicationManager
 {
-    private static bool isQuit;
-
-    public static bool IsQuit => isQuit;
+    /// <summary>Whether the current engine's application is quitting; false when no engine runs.</summary>
+    public static bool IsQuit => GameRegistry.CurrentOrNull?.IsQuitting ?? false;
 
     [RuntimeInitializeOnLoad]
     private static void RunOnStart() => Application.quitting += Quit;
 
-    private static void Quit() => isQuit = true;
-
-    /// <summary>Clears the flag; the static outlives engines, so tests start clean with it.</summary>
-    internal static void ResetForTests() => isQuit = false;
+    private static void Quit() => GameRegistry.Current.IsQuitting = true;
 }

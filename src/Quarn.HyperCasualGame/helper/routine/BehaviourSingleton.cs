@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Helper;
 
@@ -9,7 +10,12 @@ namespace Quarn.Helper;
 public abstract class BehaviourSingleton<T> : Behaviour
     where T : Behaviour, new()
 {
-    protected static T? m_Instance;
+    /// <summary>The instance kept by the current engine's registry; null when none is kept or no engine runs.</summary>
+    protected static T? m_Instance
+    {
+        get => GameRegistry.CurrentOrNull?.GetInstance<T>();
+        set => GameRegistry.Current.SetInstance(value);
+    }
 
     /// <summary>None while the application quits; nothing is searched or created then.</summary>
     public static T? Instance
@@ -35,7 +41,4 @@ public abstract class BehaviourSingleton<T> : Behaviour
             return m_Instance;
         }
     }
-
-    /// <summary>Forgets the stored instance (the static outlives engines; tests start clean).</summary>
-    internal static void ResetInstance() => m_Instance = null;
 }

@@ -19,7 +19,11 @@ public sealed class AdDebugHandler : Behaviour
     public TextLabel? interstitialStatusText;
     public TextLabel? rewardedInterstitialStatusText;
 
-    public static AdDebugHandler? sSingleton { get; private set; }
+    public static AdDebugHandler? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.AdDebugHandler;
+        private set => GameRegistry.Current.AdDebugHandler = value;
+    }
 
     public TextLabel? RewardedStatusText => rewardedStatusText;
 
@@ -37,8 +41,6 @@ public sealed class AdDebugHandler : Behaviour
 
         transform.GetChild(0).gameObject.SetActive(true);
     }
-
-    internal static void ResetForTests() => sSingleton = null;
 
     /// <summary>The game manager's ad debug flag; false while no game manager is alive.</summary>
     internal static bool IsAdsDebugEnabled()

@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Ads;
 
@@ -13,7 +14,11 @@ public sealed partial class AdMediationInit : Behaviour
     public const string Android_RewardedInterstitialAdUnitId = "ENTER_REWARD_INTER_AD_UNIT_ID_HERE";
     public const string IOS_RewardedInterstitialAdUnitId = "ENTER_REWARD_INTER_AD_UNIT_ID_HERE";
 
-    public static AdMediationInit? sSingleton { get; private set; }
+    public static AdMediationInit? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.AdMediationInit;
+        private set => GameRegistry.Current.AdMediationInit = value;
+    }
 
     public string? currentInterstitialAdUnitID;
     public string? currentRewardedAdUnitID;
@@ -79,9 +84,6 @@ public sealed partial class AdMediationInit : Behaviour
     public void ToggleMRecVisibilityAds() => ToggleMRecVisibility();
 
     public void ShowMediationDebugger() => service?.ShowMediationDebugger();
-
-    /// <summary>Forgets the live instance; for tests that start a new engine.</summary>
-    internal static void ResetForTests() => sSingleton = null;
 
     protected override void Awake()
     {

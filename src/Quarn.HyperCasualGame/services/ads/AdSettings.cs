@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Ads;
 
@@ -16,8 +17,6 @@ public sealed partial class AdSettings
     public const string FileName = "ads.json";
 
     public const int SdkKeyLength = 86;
-
-    private static AdSettings? current;
 
     public string SdkKey { get; private set; } = string.Empty;
 
@@ -37,11 +36,16 @@ public sealed partial class AdSettings
 
     public string IOSMRecAdUnitId { get; private set; } = "c01c0000000b0004";
 
-    /// <summary>The settings of this run, read on first use; tests and hosts may replace them.</summary>
+    /// <summary>The settings of the current engine, read on first use; tests and hosts may replace them.</summary>
     public static AdSettings Current
     {
-        get => current ??= Load(Environment.GetEnvironmentVariable, DefaultFiles());
-        set => current = value;
+        get
+        {
+            var registry = GameRegistry.Current;
+            return registry.AdSettings ??= Load(Environment.GetEnvironmentVariable, DefaultFiles());
+        }
+
+        set => GameRegistry.Current.AdSettings = value;
     }
 
     public bool HasSdkKey => IsValidSdkKey(SdkKey);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quarn.HyperCasualGame;
 
 namespace Quarn.Ads;
 
@@ -38,8 +39,12 @@ public sealed record LocalAdNetworkOptions
     /// <summary>Seed of the fill-rate draws, kept apart from the game's random numbers.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>The options of this run; the desktop executable sets them before the game scene loads.</summary>
-    public static LocalAdNetworkOptions Current { get; set; } = new();
+    /// <summary>The options of the current engine; the desktop executable sets them before the game scene loads.</summary>
+    public static LocalAdNetworkOptions Current
+    {
+        get => GameRegistry.Current.LocalAdNetworkOptions;
+        set => GameRegistry.Current.LocalAdNetworkOptions = value;
+    }
 
     /// <summary>
     /// Reads the command-line values (each null when its option was not given). On failure

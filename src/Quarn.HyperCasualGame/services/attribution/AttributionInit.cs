@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Services;
 
 /// <summary>
@@ -14,7 +15,11 @@ public sealed class AttributionInit : Behaviour
     public const string AdvertisingIdPrefix = "===> DeferredDeeplinkCallback ---> advertisingId: ";
     public const string DeferredDeeplinkPrefix = "===> DeferredDeeplinkCallback ---> deferredDeeplink: ";
 
-    public static AttributionInit? sSingleton;
+    public static AttributionInit? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.AttributionInit;
+        private set => GameRegistry.Current.AttributionInit = value;
+    }
 
     /// <summary>The attribution account key, 32 capital letters and digits; the scene sets it from the services settings. Never logged.</summary>
     public string apiKey = string.Empty;

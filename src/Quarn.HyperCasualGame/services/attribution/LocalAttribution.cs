@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Quarn.Engine;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Services.Attribution;
 

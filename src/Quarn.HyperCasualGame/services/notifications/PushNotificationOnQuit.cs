@@ -9,7 +9,11 @@ namespace Quarn.HyperCasualGame.PushNotification;
 /// </summary>
 public sealed class PushNotificationOnQuit : Behaviour
 {
-    public static PushNotificationOnQuit? sSingleton { get; private set; }
+    public static PushNotificationOnQuit? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.PushNotificationOnQuit;
+        private set => GameRegistry.Current.PushNotificationOnQuit = value;
+    }
 
     protected override void Awake()
     {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.RemoteConfig;
 

@@ -1,7 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Messaging;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.RemoteConfig;
 

@@ -1,6 +1,5 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.RemoteConfig;
 
@@ -11,7 +10,11 @@ namespace Quarn.HyperCasualGame.RemoteConfig;
 /// </summary>
 public sealed partial class CloudServicesInit : Behaviour
 {
-    public static CloudServicesInit? sSingleton;
+    public static CloudServicesInit? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.CloudServicesInit;
+        private set => GameRegistry.Current.CloudServicesInit = value;
+    }
 
     /// <summary>True: every fetch asks the source (cache expiration zero); false: the service's default expiration.</summary>
     public bool isGetDataInstant;

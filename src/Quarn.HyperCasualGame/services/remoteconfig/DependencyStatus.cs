@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 public enum DependencyStatus
 {

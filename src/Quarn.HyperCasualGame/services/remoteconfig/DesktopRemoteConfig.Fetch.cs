@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 public sealed partial class DesktopRemoteConfig
 {

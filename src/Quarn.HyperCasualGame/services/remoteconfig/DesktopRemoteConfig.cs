@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Quarn.Engine;
 
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>
 /// The desktop remote-configuration service. Values are a JSON object of key to text read from an

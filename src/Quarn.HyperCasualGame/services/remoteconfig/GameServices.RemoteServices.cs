@@ -1,7 +1,7 @@
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Analytics.Cloud;
 using Quarn.HyperCasualGame.Services.Attribution;
 using Quarn.HyperCasualGame.Services.Messaging;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Social;
 
 namespace Quarn.HyperCasualGame.Services;
@@ -14,8 +14,6 @@ namespace Quarn.HyperCasualGame.Services;
 /// </summary>
 public static partial class GameServices
 {
-    private static RemoteServiceSet? remote;
-
     public static IRemoteConfigService? RemoteConfig
     {
         get => Remote.RemoteConfig;
@@ -58,33 +56,13 @@ public static partial class GameServices
         set => Remote.Attribution = value;
     }
 
-    private static RemoteServiceSet Remote => remote ??= new RemoteServiceSet(RemoteServicesOptions.Current);
+    private static GameServiceSet.RemoteServiceSet Remote => Set.Remote;
 
     /// <summary>
     /// Makes every remote service anew from <paramref name="options"/> (the current options when
     /// null); the old remote-configuration service is disposed, cancelling a fetch in flight.
     /// Test hosts pass options with a data folder of their own.
     /// </summary>
-    public static void ResetRemoteServices(RemoteServicesOptions? options = null)
-    {
-        (remote?.RemoteConfig as IDisposable)?.Dispose();
-        remote = new RemoteServiceSet(options ?? RemoteServicesOptions.Current);
-    }
-
-    private sealed class RemoteServiceSet(RemoteServicesOptions options)
-    {
-        public IRemoteConfigService? RemoteConfig { get; set; } = new DesktopRemoteConfig(options);
-
-        public ICloudAnalytics? CloudAnalytics { get; set; } = new JsonLinesCloudAnalytics(options.DataFolder);
-
-        public ICloudMessaging? CloudMessaging { get; set; } = new LocalCloudMessaging(options.DataFolder);
-
-        public IInstanceIdentity? InstanceIdentity { get; set; } = new LocalInstanceIdentity(options.DataFolder);
-
-        public ISocialSdk? SocialSdk { get; set; } = new LocalSocialSdk(options.DataFolder);
-
-        public IAudienceNetwork? AudienceNetwork { get; set; } = new LocalAudienceNetwork();
-
-        public IAttributionService? Attribution { get; set; } = new LocalAttribution(options.DeepLink);
-    }
+    public static void ResetRemoteServices(RemoteServicesOptions? options = null) =>
+        Set.ResetRemote(options ?? RemoteServicesOptions.Current);
 }

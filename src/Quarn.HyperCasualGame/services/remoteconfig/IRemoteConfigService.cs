@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>
 /// A remote-configuration service: values are texts by key. Fetched values wait until they are

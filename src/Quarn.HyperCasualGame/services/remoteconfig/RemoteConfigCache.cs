@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Quarn.Engine;
 
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>
 /// The remote values kept between runs, in one file of fixed name in the data folder: the active

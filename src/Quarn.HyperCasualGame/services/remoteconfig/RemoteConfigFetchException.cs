@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>A fetch failed; the message says why without naming the source address.</summary>
 public sealed class RemoteConfigFetchException(FetchFailureReason reason, string message, Exception? inner = null, bool noSource = false)

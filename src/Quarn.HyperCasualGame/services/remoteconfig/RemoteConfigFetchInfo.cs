@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <param name="LastFetchStatus">How the last fetch ended, or <see cref="LastFetchStatus.Pending"/> while one runs.</param>
 /// <param name="LastFetchFailureReason">Why the last fetch failed; <see cref="FetchFailureReason.Unknown"/> otherwise.</param>

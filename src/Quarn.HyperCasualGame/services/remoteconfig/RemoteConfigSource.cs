@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>
 /// Where remote values come from: an http or https address, or a local file. Anything else is

@@ -1,6 +1,7 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Services;
 
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>
 /// The settings of the remote services of this run: the remote-configuration source and its
@@ -17,8 +18,6 @@ public sealed record RemoteServicesOptions
     public const string RemoteConfigEnvironmentVariable = "COINCHIP_REMOTE_CONFIG";
 
     public const string AttributionKeyEnvironmentVariable = "COINCHIP_ATTRIBUTION_API_KEY";
-
-    private static RemoteServicesOptions? current;
 
     /// <summary>An http or https address or a file path; null when no source is set.</summary>
     public string? RemoteConfigSource { get; init; }
@@ -45,18 +44,23 @@ public sealed record RemoteServicesOptions
     /// <summary>The clock of fetch times, cache expiry, throttling and the fetch time-out.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    /// <summary>The options of this run, read on first use; <see cref="Configure"/> replaces them.</summary>
+    /// <summary>The options of the current engine, read on first use; <see cref="Configure"/> replaces them.</summary>
     public static RemoteServicesOptions Current
     {
-        get => current ??= Load(Environment.GetEnvironmentVariable, DefaultFiles(null));
-        set => current = value;
+        get
+        {
+            var registry = GameRegistry.Current;
+            return registry.RemoteServicesOptions ??= Load(Environment.GetEnvironmentVariable, DefaultFiles(null));
+        }
+
+        set => GameRegistry.Current.RemoteServicesOptions = value;
     }
 
     public string ResolvedDataFolder => DataFolder ?? DataPaths.Default;
 
     /// <summary>
-    /// Reads the options for this run and makes them current; the remote services are recreated
-    /// with them. Call once, after the data folder is chosen, before the game scene loads.
+    /// Reads the options for this run and makes them the current engine's; its remote services are
+    /// recreated with them. Call once, after the data folder is chosen, before the game scene loads.
     /// </summary>
     /// <param name="remoteConfigSource">The command line's source, or null to keep the settings' one.</param>
     /// <param name="deepLink">The command line's deep-link data, or null to keep the settings' one.</param>
@@ -69,7 +73,7 @@ public sealed record RemoteServicesOptions
             RemoteConfigSource = remoteConfigSource ?? options.RemoteConfigSource,
             DeepLink = deepLink ?? options.DeepLink,
         };
-        current = options;
+        Current = options;
         GameServices.ResetRemoteServices(options);
         return options;
     }

@@ -1,4 +1,4 @@
-namespace Quarn.HyperCasualGame.Services.RemoteConfig;
+namespace Quarn.HyperCasualGame.RemoteConfig;
 
 /// <summary>The JSON form of <c>services.json</c>; every member may be left out.</summary>
 internal sealed class RemoteServicesSettingsFile

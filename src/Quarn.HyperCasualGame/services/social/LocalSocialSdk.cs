@@ -1,6 +1,6 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services.Analytics;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Services.Social;
 

@@ -1,4 +1,5 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Services;
 
 /// <summary>
@@ -7,7 +8,11 @@ using Quarn.HyperCasualGame.Services;
 /// </summary>
 public sealed class SocialSdkInit : Behaviour
 {
-    public static SocialSdkInit? sSingleton;
+    public static SocialSdkInit? sSingleton
+    {
+        get => GameRegistry.CurrentOrNull?.SocialSdkInit;
+        private set => GameRegistry.Current.SocialSdkInit = value;
+    }
 
     protected override void Awake()
     {

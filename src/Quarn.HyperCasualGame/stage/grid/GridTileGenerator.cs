@@ -12,8 +12,12 @@ namespace Quarn.HyperCasualGame.Grid;
 /// </summary>
 public class GridTileGenerator : Behaviour
 {
-    /// <summary>Whether markers are shown; shared by every generator.</summary>
-    public static bool isDrawText = true;
+    /// <summary>Whether markers are shown; shared by every generator of the current engine.</summary>
+    public static bool isDrawText
+    {
+        get => GameRegistry.CurrentOrNull?.IsDrawGridText ?? true;
+        set => GameRegistry.Current.IsDrawGridText = value;
+    }
 
     /// <summary>Kept for authoring tools; this engine has no scene-view gizmos to draw the grid with.</summary>
     public bool isDrawGizmo;

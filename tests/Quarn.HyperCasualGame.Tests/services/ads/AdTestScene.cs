@@ -12,10 +12,9 @@ internal sealed class AdTestScene : IDisposable
 {
     private AdTestScene(IAdMediationService service, bool isAdsDebug, RuntimePlatform platform, AdSettings? settings)
     {
-        ResetStatics();
+        Host = new GameTestHost();
         GameServices.ProgressionAnalytics = null;
         AdSettings.Current = settings ?? new AdSettings();
-        Host = new GameTestHost();
         Host.Build(() =>
         {
             Application.platform = platform;
@@ -68,18 +67,5 @@ internal sealed class AdTestScene : IDisposable
         _ => Panel.RewardedInterstitialStatusText!.text,
     };
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-        GameServices.ResetToDefaults();
-    }
-
-    private static void ResetStatics()
-    {
-        AdMediationInit.ResetForTests();
-        AdDebugHandler.ResetForTests();
-        AdSettings.Current = new AdSettings();
-        GameManager.sSingleton = null;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -9,11 +9,7 @@ public sealed class AttributionInitTests : IDisposable
     private const string Key = "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345";
     private readonly GameTestHost host = new();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameServices.ResetRemoteServices();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void AttributionConnect_DeepLinkGiven_ConnectsAndLogsTheKnownKeysNextFrame()

@@ -2,7 +2,6 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Messaging;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.Messaging;
@@ -11,11 +10,7 @@ public sealed class CloudMessagingTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        GameServices.ResetRemoteServices();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void TokenReceived_TwoRuns_SameTokenMadeOnceAndKeptPrivate()

@@ -16,8 +16,8 @@ internal sealed class NotificationFixture : IDisposable
     {
         Directory.CreateDirectory(folder);
         Service = NewService();
-        LocalNotifications.Service = Service;
         Test = new GameTestHost();
+        LocalNotifications.Service = Service;
     }
 
     public ManualClock Clock { get; } = new();
@@ -55,7 +55,6 @@ internal sealed class NotificationFixture : IDisposable
     {
         Test.Dispose();
         Service.Dispose();
-        LocalNotifications.ResetToDefaults();
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,6 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Content;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Tests.Stage;
 
 namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;

@@ -1,4 +1,4 @@
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 

@@ -2,7 +2,6 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.Character;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.Tests.Game;
 
@@ -87,7 +86,6 @@ internal sealed class RemoteSceneFixture : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        GameServices.ResetRemoteServices();
         Folder.Dispose();
     }
 }

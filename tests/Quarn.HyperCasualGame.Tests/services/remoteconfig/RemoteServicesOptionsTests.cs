@@ -1,5 +1,5 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
+using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 

@@ -16,11 +16,7 @@ public sealed class SocialSdkInitTests : IDisposable
         GameServices.AudienceNetwork = audience;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameServices.ResetRemoteServices();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Awake_FirstStart_InitializesThenActivatesOnce()

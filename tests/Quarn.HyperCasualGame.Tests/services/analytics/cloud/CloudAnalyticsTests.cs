@@ -4,7 +4,6 @@ using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Analytics;
 using Quarn.HyperCasualGame.Services.Analytics.Cloud;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Tests.Services.Analytics.Cloud;
@@ -15,18 +14,14 @@ public sealed class CloudAnalyticsTests : IDisposable
 
     private string AnalyticsFile => folder.File(JsonLinesProgressionAnalytics.DefaultFileName);
 
-    public void Dispose()
-    {
-        GameServices.ResetRemoteServices();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void ABTestCustomEvent_Stage3_OneSuccessEventBesideTheProgressionEvents()
     {
-        GameServices.ResetRemoteServices(new RemoteServicesOptions { DataFolder = folder.Path });
         new JsonLinesProgressionAnalytics(() => AnalyticsFile).SendProgressionEvent(ProgressionStatus.Complete, "Stage003");
         using var host = new GameTestHost();
+        GameServices.ResetRemoteServices(new RemoteServicesOptions { DataFolder = folder.Path });
         var cloud = new GameObject("cloud").AddComponent<CloudServicesInit>();
         using var log = Log.Capture();
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Quarn.Engine.Tests.Window;
+namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>Reads 8-bit RGB/RGBA non-interlaced PNG files (what the backend writes) into RGBA pixels.</summary>
 internal sealed class PngImage

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Autoplay;
+using Quarn.HyperCasualGame.Stage;
+using Quarn.HyperCasualGame.Tests.Game;
+
+namespace Quarn.HyperCasualGame.Tests.Goal;
+
+/// <summary>What the finale shows: the drop timed within the push, the sign, the camera views and the win on the card.</summary>
+public class GoalFinaleTests
+{
+    [Theory]
+    [InlineData(10, 80)]
+    [InlineData(160, 90)]
+    public void Push_FullTable_FirstCoinWithinTwoSecondsTwoFifthsInFirstHalfAndRestingBeforeTheResult(int chipCoins, int startCoins)
+    {
+        using var scene = new GoalScene(chipCoins, startCoins: startCoins);
+        scene.Host.RunSeconds(5.1f);
+        scene.ReachGoal();
+        scene.Host.RunUntil(() => scene.Manager.GameState == GameState.Result, 60 * 30, "result");
+
+        var push = scene.Goal.DozerController!.PushStartTime!.Value;
+        var all = scene.Spawner.CountTimes.Select(t => t - push).ToList();
+        var times = all.Where(t => t >= 0f).ToList();
+        var finale = AutoplayFinale.Measure(scene.Goal, 0f, AutoplayBot.PushFirstHalfSeconds);
+
+        // The heap holds until the push: a big pour may shed a few coins over the edge, no more.
+        Assert.True((all.Count - times.Count) * 100 <= (chipCoins + startCoins) * 3, $"{all.Count - times.Count} coins fell before the push");
+        Assert.True(times.Count >= (chipCoins + startCoins) / 3, $"only {times.Count} of {chipCoins + startCoins} coins fell");
+        Assert.InRange(finale.FirstCountSeconds!.Value, 0f, 2f);
+        Assert.True(finale.CountedFirstHalf * 5 >= times.Count * 2, $"{finale.CountedFirstHalf} of {times.Count} in the first half");
+        // The count rests before the result opens; a late straggler is the most the physics may add.
+        var late = times.Count(t => t > scene.Goal.waitDurationAfterDozerPush - 0.5f);
+        Assert.True(late * 20 <= times.Count, $"{late} of {times.Count} coins fell in the last half second of the push");
+    }
+
+    [Fact]
+    public void Sign_HiddenDuringTheRun_ShownAtTheGoalAndPopsOnEveryCount()
+    {
+        using var scene = new GoalScene();
+        var sign = scene.Goal.GetComponentInChildren<GoalSign>()!;
+        scene.Host.RunSeconds(2f);
+        Assert.False(sign.IsShown);
+
+        scene.ReachGoal();
+        scene.Host.RunUntil(() => sign.IsShown, 120, "sign shown");
+        scene.Host.RunSeconds(0.5f);
+        var rest = sign.board!.localScale;
+
+        scene.Spawner.AddCoin();
+        scene.Host.RunFrames(1);
+
+        Assert.True(sign.board.localScale.Y > rest.Y * 1.05f, $"scale {sign.board.localScale.Y} after a count, {rest.Y} at rest");
+        scene.Host.RunSeconds(0.5f);
+        Assert.Equal(rest, sign.board.localScale);
+    }
+
+    [Fact]
+    public void GoalView_GameScene_CameraGoesOnFromWhereItIsNeverBackToTheCourseStart()
+    {
+        using var scene = new GameSceneHost();
+        scene.Load().RunToStageStart();
+        AutoplayBot.Install();
+        scene.Host.RunUntil(() => scene.Manager.GameState == GameState.Goal, 60 * 120, "goal");
+        var camera = Camera.main!.transform;
+        var previous = camera.position;
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            scene.Host.Step();
+            var step = Vector3.Distance(camera.position, previous);
+            Assert.True(step < 0.5f, $"frame {frame}: the camera jumped {step:0.00} units, from {previous} to {camera.position}");
+            previous = camera.position;
+        }
+    }
+
+    [Fact]
+    public void GoalView_SampledBeforeTheGoal_StartsFromWhereTheCameraIsAtTheGoal()
+    {
+        using var scene = new GoalScene();
+        var shot = scene.CameraAnimator.GetComponent<GoalCameraShot>()!;
+        var camera = shot.transform;
+        shot.SetGoalView(0.01f);
+        scene.Host.RunFrames(3);
+        camera.position = new Vector3(0f, 6f, 40f);
+        var marker = shot.goalView!.position;
+
+        shot.SetGoalView(0.5f);
+
+        Assert.True(Vector3.Distance(camera.position, Vector3.Lerp(new Vector3(0f, 6f, 40f), marker, 0.5f)) < 0.01f, $"camera at {camera.position}");
+    }
+}
