@@ -3,8 +3,8 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Content;
+using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
-using Quarn.HyperCasualGame.Services.RemoteConfig;
 
 namespace Quarn.StageAuthoring;
 
