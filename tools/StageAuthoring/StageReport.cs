@@ -102,15 +102,16 @@ internal static class StageReport
     {
         using var preferences = Preferences.Use(new MemoryPreferenceStore());
         Preferences.SetInt(GameManager.StageKey, entry);
-        GameServices.ProgressionAnalytics = null;
         var remote = new MemoryRemoteConfig();
         if (abIndex >= 0)
         {
             remote.Values["ABTestStageDefinitionIndex"] = abIndex.ToString(CultureInfo.InvariantCulture);
         }
 
-        GameServices.RemoteConfig = remote;
+        // Services belong to the engine that plays the stage, so they are set once it exists.
         using var host = new HeadlessHost(seed: seed);
+        GameServices.ProgressionAnalytics = null;
+        GameServices.RemoteConfig = remote;
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
         InstallPlayer(style);
