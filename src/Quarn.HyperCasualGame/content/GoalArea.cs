@@ -31,8 +31,8 @@ internal static partial class GoalArea
     /// <summary>The heap's spawn box along the table: from just ahead of the pusher to a coin's width short of the edge.</summary>
     public const float HeapNear = 3.6f;
     public const float HeapFar = 6.6f;
-    public const float HeapBottom = 0.6f;
-    public const float HeapTop = 2.0f;
+    public const float HeapBottom = 1.2f;
+    public const float HeapTop = 3.4f;
 
     /// <summary>How far below the table top the tray's floor lies, and how deep the tray is.</summary>
     public const float TrayDrop = 1.5f;
