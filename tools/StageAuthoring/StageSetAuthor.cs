@@ -3,8 +3,12 @@ using Quarn.HyperCasualGame.Stage;
 namespace Quarn.StageAuthoring;
 
 /// <summary>
-/// The authored stage sets. Stages rise in length and difficulty: early ones teach the hop with
-/// coin rows and low blocks, later ones mix tall walls, wide pits and tempting gate pairs.
+/// The authored stage sets. The chip only chooses when to hop, so every section asks a timing or
+/// height question: small divide gates to hop over beside small multiply gates to roll through,
+/// coin arcs at hop height spaced one hop apart, pits of varied width, rows and stairs of
+/// obstacles, valuables placed where reaching them is a risk, and gates in an order that matters.
+/// Difficulty rises through a set: wider pits, taller and more obstacles, harsher divisors,
+/// tighter gate spacing and more sections.
 /// </summary>
 internal static class StageSetAuthor
 {
@@ -12,94 +16,215 @@ internal static class StageSetAuthor
 
     public static IEnumerable<(string Name, StageCollidableDefinitionData Set)> AllSets()
     {
-        yield return ("main", BuildSet(MainStageCount, seed: 8, pace: 1f));
-        yield return ("alternative_a", BuildSet(MainStageCount, seed: 81, pace: 0.8f));
-        yield return ("alternative_b", BuildSet(MainStageCount, seed: 82, pace: 1.25f));
+        yield return ("main", BuildSet(new SetStyle(Seed: 8, Pace: 1f, PitWeight: 1f, GateWeight: 1f, ArcWeight: 1f)));
+        yield return ("alternative_a", BuildSet(new SetStyle(Seed: 81, Pace: 0.85f, PitWeight: 0.7f, GateWeight: 1.3f, ArcWeight: 1.4f)));
+        yield return ("alternative_b", BuildSet(new SetStyle(Seed: 82, Pace: 1.15f, PitWeight: 1.4f, GateWeight: 0.9f, ArcWeight: 0.8f)));
     }
 
-    /// <param name="pace">How fast difficulty rises from stage to stage.</param>
-    private static StageCollidableDefinitionData BuildSet(int count, int seed, float pace)
+    /// <summary>How a set differs from the others: its random layouts, how fast it gets hard and which sections it favours.</summary>
+    internal sealed record SetStyle(int Seed, float Pace, float PitWeight, float GateWeight, float ArcWeight);
+
+    private static StageCollidableDefinitionData BuildSet(SetStyle style)
     {
         var set = new StageCollidableDefinitionData();
-        var random = new Random(seed);
-        for (var i = 0; i < count; i++)
+        var random = new Random(style.Seed);
+        for (var i = 0; i < MainStageCount; i++)
         {
-            var difficulty = Math.Clamp(i * pace / (count - 1), 0f, 1f);
-            set.StageCollidableList.Add(BuildStage(random, i, difficulty));
+            var difficulty = Math.Clamp(i * style.Pace / (MainStageCount - 1), 0f, 1f);
+            set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty));
         }
 
         return set;
     }
 
-    private static StageCollidable BuildStage(Random random, int index, float difficulty)
+    /// <summary>The first stage teaches the hop: coins, one low block, a small gap and a gate that cannot be missed.</summary>
+    private static StageCollidable FirstStage(Random random)
     {
         var w = new StageWriter();
         w.CoinRow(4 + random.Next(3));
-        var sections = 4 + (int)(difficulty * 10f) + random.Next(2);
+        w.Block(0.45f + (float)(random.NextDouble() * 0.15f), 1.2f);
+        w.CoinRow(3 + random.Next(3));
+        w.Pit(1.8f + (float)(random.NextDouble() * 0.5f));
+        w.CoinRow(4);
+        w.Gate(CollidableType.MultiplierX2);
+        w.CoinRow(3 + random.Next(3));
+        return w.Finish();
+    }
+
+    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty)
+    {
+        var w = new StageWriter();
+        w.CoinRow(4 + random.Next(3));
+        var sections = 4 + (int)(difficulty * 5f) + random.Next(2);
+
+        // The sections are drawn by weight; every stage ends with a gate question, where a
+        // multiplier taken or missed counts most.
         for (var s = 0; s < sections; s++)
         {
-            Section(w, random, index, s, difficulty);
+            Section(w, random, style, difficulty);
+            w.Advance(1.5f + (float)(random.NextDouble() * 1.5f));
         }
+
+        w.CoinRow(4);
+        GateChoice(w, random, difficulty, finale: true);
+        w.Advance(2f);
 
         w.CoinRow(3);
         return w.Finish();
     }
 
-    private static void Section(StageWriter w, Random random, int stage, int section, float difficulty)
+    private static void Section(StageWriter w, Random random, SetStyle style, float difficulty)
     {
-        var roll = random.NextDouble();
-        if (stage == 0)
+        var weights = new (float Weight, Action Build)[]
         {
-            roll = section % 2 == 0 ? 0.05 : 0.3;
+            (0.6f, () => w.CoinRow(4 + random.Next(4))),
+            (1.0f * style.GateWeight, () => GateChoice(w, random, difficulty)),
+            (0.6f * style.GateWeight, () => GateOrder(w, random, difficulty)),
+            (1.0f * style.PitWeight, () => PitWithReward(w, random, difficulty)),
+            (0.4f + (0.8f * difficulty), () => ObstacleRow(w, random, difficulty)),
+            (0.2f + (0.6f * difficulty), () => Stairs(w, random, difficulty)),
+            (Math.Max(0f, difficulty - 0.3f) * 1.2f, () => Wall(w, random, difficulty)),
+            (Math.Max(0f, difficulty - 0.25f) * 2f, () => LedgeWall(w, random, difficulty)),
+            (0.8f * style.ArcWeight, () => RhythmArcs(w, random, difficulty)),
+            (0.5f, () => ValuablesOverDivide(w, random, difficulty)),
+        };
+        var total = weights.Sum(x => x.Weight);
+        var roll = (float)random.NextDouble() * total;
+        foreach (var (weight, build) in weights)
+        {
+            roll -= weight;
+            if (roll <= 0f)
+            {
+                build();
+                return;
+            }
         }
 
-        if (roll < 0.2)
-        {
-            w.CoinRow(3 + random.Next(4));
-        }
-        else if (roll < 0.45)
-        {
-            w.Block(0.5f + (float)(random.NextDouble() * (0.4f + (difficulty * 0.6f))), 1f + (float)random.NextDouble());
-        }
-        else if (roll < 0.65 && stage > 0)
-        {
-            w.Pit(2f + (float)(random.NextDouble() * (1f + (difficulty * 3f))));
-        }
-        else if (roll < 0.85 && stage > 1)
-        {
-            TemptingGates(w, random, difficulty);
-        }
-        else
-        {
-            w.CoinArc(5, 1.5f, 5f, random.Next(3) switch { 0 => CollidableType.GoldBar, 1 => CollidableType.Jewel, _ => CollidableType.Gold_Coin });
-            w.Advance(5f);
-        }
-
-        w.Advance(1.5f + (float)(random.NextDouble() * 2f));
+        weights[^1].Build();
     }
 
-    /// <summary>A divide gate right before a multiply gate: hop high over the first to pass the second.</summary>
-    private static void TemptingGates(StageWriter w, Random random, float difficulty)
+    private static CollidableType Multiplier(Random random, float difficulty) =>
+        CollidableType.MultiplierX2 + random.Next(0, 2 + (int)(difficulty * 2f));
+
+    private static CollidableType Divider(Random random, float difficulty) =>
+        CollidableType.DivisionX2 + random.Next(0, 1 + (int)(difficulty * 3f));
+
+    /// <summary>
+    /// A small divide gate and a small multiply gate close together, in either order: hop over one,
+    /// roll through the other. The stage's last one carries a multiplier of x4 or x5.
+    /// </summary>
+    private static void GateChoice(StageWriter w, Random random, float difficulty, bool finale = false)
     {
-        var multiply = (CollidableType)((int)CollidableType.MultiplierX2 + random.Next(1, 4));
-        var divide = (CollidableType)((int)CollidableType.DivisionX2 + random.Next(0, 2 + (int)(difficulty * 2f)));
-        var mode = random.Next(3);
-        if (mode == 0)
+        var multiplier = finale ? CollidableType.MultiplierX4 + random.Next(0, 2) : Multiplier(random, difficulty);
+        var gap = 5.5f - (difficulty * 1.5f) + (float)random.NextDouble();
+        if (random.Next(2) == 0)
         {
-            w.Gate(CollidableType.MultiplierX2);
-        }
-        else if (mode == 1)
-        {
-            // Room to climb before the divide gate.
+            // The hop over the divider must come down before the multiplier: room for a whole hop.
+            var landing = gap + 2.5f;
             w.CoinRow(3);
-            w.Gate(divide);
-            w.Gate(multiply);
+            w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, after: 0f);
+            w.CoinRow(2, spacing: landing / 3f);
+            w.Gate(multiplier, StageWriter.SmallGateScale, before: landing / 3f);
         }
         else
         {
-            w.Gate(multiply);
-            w.CoinRow(3);
-            w.Gate(divide);
+            w.CoinRow(2);
+            w.Gate(multiplier, StageWriter.SmallGateScale, after: gap * 0.6f);
+            w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: 0f);
         }
+    }
+
+    /// <summary>Three small gates in a row whose order matters: take the multipliers and hop the divider between them.</summary>
+    private static void GateOrder(StageWriter w, Random random, float difficulty)
+    {
+        w.CoinRow(3);
+        w.Gate(CollidableType.MultiplierX2, StageWriter.SmallGateScale, after: 3.5f);
+        w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: 0f, after: 4f);
+        w.CoinRow(2);
+        w.Gate(Multiplier(random, difficulty), StageWriter.SmallGateScale, before: 1f);
+    }
+
+    /// <summary>A pit of a width that grows with difficulty, with coins or jewels on the arc across it.</summary>
+    private static void PitWithReward(StageWriter w, Random random, float difficulty)
+    {
+        var width = 1.8f + (float)(random.NextDouble() * (1f + (difficulty * 2.6f)));
+        var kind = random.Next(3) == 0 ? CollidableType.Jewel : CollidableType.Coin;
+        w.CoinRow(2);
+        w.Pit(width, arcCoins: 3 + (int)width, kind: kind, arcHeight: 1.4f + (width * 0.1f));
+    }
+
+    /// <summary>One to three obstacles; the spacing decides whether one long hop or a hop each is right.</summary>
+    private static void ObstacleRow(StageWriter w, Random random, float difficulty)
+    {
+        var count = 1 + random.Next(1 + (int)(difficulty * 2.5f));
+        for (var i = 0; i < count; i++)
+        {
+            var height = 0.45f + (float)(random.NextDouble() * (0.3f + (difficulty * 0.6f)));
+            var depth = 0.8f + (float)random.NextDouble();
+            w.Block(height, depth, arcCoins: 3, approach: 1.5f + (float)random.NextDouble(), after: 1.5f + (float)(random.NextDouble() * 2f));
+        }
+    }
+
+    /// <summary>
+    /// A wall nearly as high as a hop can reach: one full hop at the right moment clears it, a
+    /// chip bobbing at a steady rhythm meets it again and again.
+    /// </summary>
+    private static void Wall(StageWriter w, Random random, float difficulty)
+    {
+        var height = 1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.25f);
+        w.Block(height, 0.8f + (float)(random.NextDouble() * 0.6f), width: StageCourse.Width - 0.4f, arcCoins: 4, approach: 3f, after: 2.5f);
+    }
+
+    /// <summary>
+    /// A pit with a wall standing at its far edge: a hop started early and high enough clears
+    /// both; a chip that meets the wall is knocked back into the water.
+    /// </summary>
+    private static void LedgeWall(StageWriter w, Random random, float difficulty)
+    {
+        w.CoinRow(2);
+        w.Pit(1.8f + (float)(random.NextDouble() * (0.6f + difficulty)), arcCoins: 0, trailing: 0.3f);
+        var height = 1.55f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.12f);
+        w.Block(height, 0.8f, width: StageCourse.Width - 0.4f, arcCoins: 0, approach: 0f, after: 2.5f);
+    }
+
+    /// <summary>Obstacles rising like stairs, each a hop higher, coins over each step.</summary>
+    private static void Stairs(StageWriter w, Random random, float difficulty)
+    {
+        var steps = 2 + random.Next(2);
+        var rise = 0.3f + (difficulty * 0.15f);
+        for (var i = 0; i < steps; i++)
+        {
+            w.Block(0.35f + (i * rise), 0.9f, arcCoins: 2, approach: 1.8f, after: 1.8f);
+        }
+    }
+
+    /// <summary>Coin arcs at hop height, one hop apart, with a small divide gate waiting under the middle one for a chip that stays down.</summary>
+    private static void RhythmArcs(StageWriter w, Random random, float difficulty)
+    {
+        var arcs = 3 + random.Next(2);
+        var length = 5f + (float)random.NextDouble();
+        for (var i = 0; i < arcs; i++)
+        {
+            w.CoinArc(4, 1.9f, length, baseY: 0.3f);
+            if (i == arcs / 2)
+            {
+                var at = w.Cursor;
+                w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: length / 2f, after: 0f);
+                w.Cursor = at;
+            }
+
+            w.Advance(length);
+        }
+    }
+
+    /// <summary>Gold bars above a small divide gate: the hop that avoids the gate collects them, a late one takes the gate.</summary>
+    private static void ValuablesOverDivide(StageWriter w, Random random, float difficulty)
+    {
+        w.CoinRow(3);
+        var at = w.Cursor;
+        w.Advance(0.3f);
+        w.Valuables(random.Next(2) == 0 ? CollidableType.GoldBar : CollidableType.Jewel, 4, 2.1f);
+        w.Cursor = at;
+        w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: 1.5f, after: 3f);
     }
 }

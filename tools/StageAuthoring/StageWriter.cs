@@ -4,9 +4,15 @@ using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.StageAuthoring;
 
-/// <summary>Lays out one stage along +z: floor under the course, items and hazards, the goal at the end.</summary>
+/// <summary>
+/// Lays out one stage along +z: floor under the course, items and hazards, the goal at the end.
+/// Every method places its piece at <see cref="Cursor"/> and moves the cursor past it.
+/// </summary>
 internal sealed class StageWriter
 {
+    /// <summary>Scale of a small gate: low enough to hop over, and to fly over by mistake.</summary>
+    public const float SmallGateScale = 0.45f;
+
     private readonly Transform marker = GameObject.CreateTemplate("Marker").transform;
     private readonly StageCollidable stage = new();
     private float floorStart;
@@ -19,6 +25,9 @@ internal sealed class StageWriter
 
     /// <summary>The z where the next piece of the course begins.</summary>
     public float Cursor { get; set; }
+
+    /// <summary>Decisions placed so far: gates to take or avoid, pits, obstacles, valuables worth a risk.</summary>
+    public int Decisions { get; private set; }
 
     public StageCollidable Finish()
     {
@@ -38,64 +47,74 @@ internal sealed class StageWriter
         stage.SavedTransformInfoList.Add(new SavedTransfromInfo(type, marker));
     }
 
-    /// <summary>
-    /// Height of a coin row above the course: where the chip's underside rides when it is tapped
-    /// steadily (every 0.5 to 0.7 s it hovers between about 1.5 and 2 units), low enough that a chip
-    /// rolling on the course still brushes it and a single hop passes through it.
-    /// </summary>
-    public const float CoinRowHeight = 1.2f;
-
-    /// <summary>Distance between the coins of a row along the course.</summary>
-    public const float CoinSpacing = 1.3f;
-
-    public void CoinRow(int count, float y = CoinRowHeight, float spacing = CoinSpacing)
+    public void CoinRow(int count, float y = 0f, float spacing = 1.3f, CollidableType kind = CollidableType.Coin)
     {
         for (var i = 0; i < count; i++)
         {
-            Place(CollidableType.Coin, new Vector3(0f, y, Cursor + (i * spacing)));
+            Place(kind, new Vector3(0f, y, Cursor + (i * spacing)));
         }
 
         Advance(count * spacing);
     }
 
-    /// <summary>
-    /// Coins on a hop's arc: the path a tap takes, so a player who hops collects them. The arc rises
-    /// from the height of a coin row to <paramref name="height"/> in its middle.
-    /// </summary>
-    public void CoinArc(int count, float height, float length, CollidableType kind = CollidableType.Coin)
+    /// <summary>Coins on a hop's arc over the next <paramref name="length"/>: a player who hops in time collects them.</summary>
+    public void CoinArc(int count, float height, float length, CollidableType kind = CollidableType.Coin, float baseY = 0f)
     {
         for (var i = 0; i < count; i++)
         {
             var t = (i + 0.5f) / count;
-            var y = CoinRowHeight + (4f * Math.Max(0f, height - CoinRowHeight) * t * (1f - t));
+            var y = baseY + (4f * height * t * (1f - t));
             Place(kind, new Vector3(0f, y, Cursor + (t * length)));
         }
     }
 
-    /// <summary>An obstacle of <paramref name="height"/> across the middle of the course.</summary>
-    public void Block(float height, float depth, float width = 3.2f, int arcCoins = 3)
+    /// <summary>An obstacle of <paramref name="height"/> across the middle of the course, with a coin arc over it.</summary>
+    public void Block(float height, float depth, float width = 3.2f, int arcCoins = 3, float approach = 2.5f, float after = 2.5f)
     {
-        CoinArc(arcCoins, height + 1.2f, depth + 5f);
-        Place(CollidableType.Terrain, new Vector3(0f, height, Cursor + 2.5f + (depth / 2f)), new Vector3(width, height, depth));
-        Advance(depth + 5f);
+        CoinArc(arcCoins, height + 1.2f, depth + approach + after);
+        Place(CollidableType.Terrain, new Vector3(0f, height, Cursor + approach + (depth / 2f)), new Vector3(width, height, depth));
+        Advance(depth + approach + after);
+        Decisions++;
     }
 
-    /// <summary>A gap in the floor over the deadly water.</summary>
-    public void Pit(float length, int arcCoins = 4)
+    /// <summary>A gap in the floor over the deadly water, with an arc of <paramref name="kind"/> over it.</summary>
+    /// <param name="trailing">Floor after the pit before the next piece.</param>
+    public void Pit(float length, int arcCoins = 4, CollidableType kind = CollidableType.Coin, float arcHeight = 1.6f, float trailing = 1f)
     {
         Advance(1f);
         CloseFloor(Cursor);
-        CoinArc(arcCoins, 1.6f, length);
+        if (arcCoins > 0)
+        {
+            CoinArc(arcCoins, arcHeight, length, kind);
+        }
+
         Advance(length);
         floorStart = Cursor;
-        Advance(1f);
+        Advance(trailing);
+        Decisions++;
     }
 
-    public void Gate(CollidableType gate)
+    /// <summary>
+    /// A gate at the cursor: full size spans the course and cannot be avoided, a small one
+    /// (<see cref="SmallGateScale"/>) is taken by rolling through and avoided by hopping over.
+    /// </summary>
+    public void Gate(CollidableType gate, float scale = 1f, float before = 1.5f, float after = 3.5f)
     {
-        Advance(1.5f);
-        Place(gate, new Vector3(0f, 0f, Cursor));
-        Advance(3.5f);
+        Advance(before);
+        Place(gate, new Vector3(0f, 0f, Cursor), new Vector3(scale, scale, scale));
+        Advance(after);
+        Decisions++;
+    }
+
+    /// <summary>A line of valuables at <paramref name="y"/>, counted as one decision: they are placed where reaching them costs something.</summary>
+    public void Valuables(CollidableType kind, int count, float y, float spacing = 0.9f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Place(kind, new Vector3(0f, y, Cursor + (i * spacing)));
+        }
+
+        Decisions++;
     }
 
     private void CloseFloor(float end)

@@ -12,6 +12,7 @@ public abstract class LayoutGroup : Behaviour
 {
     private RectOffset paddingValue = new();
     private TextAnchor alignment = TextAnchor.UpperLeft;
+    private readonly List<RectTransform> arranged = [];
 
     public RectOffset padding
     {
@@ -30,16 +31,18 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Lays the children out now; the UI module calls it at every layout pass.</summary>
     public void Arrange()
     {
-        var children = new List<RectTransform>();
-        foreach (var child in transform.Children)
+        arranged.Clear();
+        var all = transform.Children;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is { } rt)
+            if (all[i].gameObject.activeSelf && all[i].gameObject.GetComponent<RectTransform>() is { } rt)
             {
-                children.Add(rt);
+                arranged.Add(rt);
             }
         }
 
-        Arrange(rectTransform.rect, children);
+        Arrange(rectTransform.rect, arranged);
+        arranged.Clear();
     }
 
     /// <summary>Places <paramref name="children"/> inside <paramref name="area"/> (this element's local rectangle).</summary>

@@ -12,6 +12,7 @@ public sealed class UiModule : EngineModule
     private readonly List<Canvas> canvases = [];
     private readonly List<EventSystem> eventSystems = [];
     private readonly List<UiElement> scratch = [];
+    private readonly List<Canvas> roots = [];
     private bool warnedNoEventSystem;
 
     /// <summary>Measures label text; the window backend sets its font's measurer, headless runs use an approximation.</summary>
@@ -24,20 +25,29 @@ public sealed class UiModule : EngineModule
 
     internal static UiModule Get() => Engine.Current.GetOrAddModule<UiModule>();
 
-    /// <summary>Enabled root canvases in drawing order (ascending sorting order, then enabling order).</summary>
+    /// <summary>
+    /// Enabled root canvases in drawing order (ascending sorting order, then enabling order). The
+    /// list is reused: it is valid until the next call.
+    /// </summary>
     public IReadOnlyList<Canvas> RootCanvases()
     {
-        var list = new List<Canvas>();
+        roots.Clear();
         foreach (var c in canvases)
         {
             if (c.isActiveAndEnabled && c.isRootCanvas)
             {
-                list.Add(c);
+                // Insertion keeps equal sorting orders in enabling order (a stable sort without allocating).
+                var at = roots.Count;
+                while (at > 0 && roots[at - 1].sortingOrder > c.sortingOrder)
+                {
+                    at--;
+                }
+
+                roots.Insert(at, c);
             }
         }
 
-        // List.Sort is not stable; order by the registration index as a tie-break.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        return roots;
     }
 
     /// <summary>Sizes every root canvas to the screen, then places every element, parents first.</summary>
@@ -129,11 +139,12 @@ public sealed class UiModule : EngineModule
             group.Arrange();
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.gameObject.activeInHierarchy)
+            if (children[i].gameObject.activeInHierarchy)
             {
-                LayoutTree(child);
+                LayoutTree(children[i]);
             }
         }
     }
@@ -173,9 +184,10 @@ public sealed class UiModule : EngineModule
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child, alpha, blocks, order, list, isRoot: false);
+            Walk(children[i], alpha, blocks, order, list, isRoot: false);
         }
     }
 }

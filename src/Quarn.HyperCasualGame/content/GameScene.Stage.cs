@@ -23,6 +23,7 @@ public static partial class GameScene
         var spawner = spawnerObject.AddComponent<SavedTransformSpawner>();
         spawner.collidableDefinition = CollidableTemplates.Build(GoldCoinVariants);
         spawner.isRandomizeMultDiv_FinishedStage = true;
+        spawnerObject.AddComponent<CoursePalette>().terrainTemplate = spawner.collidableDefinition.GetTemplate(CollidableType.Terrain);
         ctx.Named["StageSpawner"] = spawnerObject;
 
         BuildWater(ctx);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using static Quarn.Engine.SignedDistance;
 using Quarn.Engine;
+using static Quarn.Engine.SignedDistance;
 
 namespace Quarn.HyperCasualGame.Content;
 

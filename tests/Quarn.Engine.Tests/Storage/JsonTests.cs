@@ -258,8 +258,17 @@ public sealed class JsonTests
     {
         var numbers = new Numbers
         {
-            flag = true, b = 9, s = -3, i = int.MaxValue, l = long.MinValue, u = 7, ul = ulong.MaxValue,
-            f = 1f / 3f, d = Math.PI, text = "Ü \"q\" \n <tag>", wide = Wide.Max,
+            flag = true,
+            b = 9,
+            s = -3,
+            i = int.MaxValue,
+            l = long.MinValue,
+            u = 7,
+            ul = ulong.MaxValue,
+            f = 1f / 3f,
+            d = Math.PI,
+            text = "Ü \"q\" \n <tag>",
+            wide = Wide.Max,
         };
         var shapes = new Shapes
         {

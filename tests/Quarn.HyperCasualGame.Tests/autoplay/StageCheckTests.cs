@@ -2,110 +2,147 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Services;
+using Quarn.HyperCasualGame.Tests.Game;
+using Quarn.HyperCasualGame.Tests.Services.RemoteConfig;
 using Xunit.Abstractions;
 
 namespace Quarn.HyperCasualGame.Tests.Autoplay;
 
 /// <summary>
-/// Every stage of the main set is proven playable: the bot plays each one to the goal. The stages
-/// are dealt to <see cref="Shards"/> test classes, which run side by side.
+/// Every stage the game ships is proven playable: the bot plays each stage of the main set and of
+/// each A/B set to the goal. The stages are dealt to <see cref="Shards"/> test classes, which run
+/// side by side; each stops at the goal and does not play the finale.
 /// </summary>
-internal static class MainStageCheck
+internal static class StageCheck
 {
     public const int Shards = 8;
 
-    public static TheoryData<int> Shard(int shard)
+    /// <summary>The share <paramref name="shard"/> of every (A/B index, entry) pair; index -1 is the main set.</summary>
+    public static TheoryData<int, int> Shard(int shard)
     {
-        var data = new TheoryData<int>();
-        for (var i = shard; i < StageSets.Main.StageCollidableList.Count; i += Shards)
+        var data = new TheoryData<int, int>();
+        var n = 0;
+        for (var set = -1; set < StageSets.Alternatives.Count; set++)
         {
-            data.Add(i);
+            var stages = set < 0 ? StageSets.Main : StageSets.Alternatives[set];
+            for (var i = 0; i < stages.StageCollidableList.Count; i++, n++)
+            {
+                if (n % Shards == shard)
+                {
+                    data.Add(set, i);
+                }
+            }
         }
 
         return data;
     }
 
-    public static void Check(int entry, ITestOutputHelper output)
+    public static void Check(int abIndex, int entry, ITestOutputHelper output)
     {
-        var result = StageCheckTests.PlayOne(entry);
+        var (state, coins, set) = PlayToTheEnd(abIndex, entry);
 
-        output.WriteLine(result.ToJsonLine());
-        Assert.Equal(entry, result.Entry);
-        Assert.Equal(AutoplayStageResult.Goal, result.Outcome);
-        Assert.True(result.Coins >= 1, $"stage {entry + 1} ended with {result.Coins} coins");
+        output.WriteLine($"{set} stage {entry + 1}: {state}, {coins} coins");
+        Assert.Equal(abIndex < 0 ? StageSets.MainSetName : StageSets.AlternativeSetNames[abIndex], set);
+        Assert.Equal(GameState.Goal, state);
+        Assert.True(coins >= 1, $"stage {entry + 1} of {set} ended with {coins} coins");
+    }
+
+    /// <summary>
+    /// Plays stage <paramref name="entry"/> of the set chosen by the remote A/B index until the chip
+    /// reaches the goal, the game is over or the bot's frame cap passes.
+    /// </summary>
+    private static (GameState State, int Coins, string Set) PlayToTheEnd(int abIndex, int entry)
+    {
+        using var scene = new GameSceneHost();
+        Preferences.SetInt(GameManager.StageKey, entry);
+        var remote = new FakeRemoteConfig();
+        if (abIndex >= 0)
+        {
+            remote.Active["ABTestStageDefinitionIndex"] = abIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        GameServices.RemoteConfig = remote;
+        scene.Load();
+        var bot = AutoplayBot.Install();
+        scene.Host.RunUntil(
+            () => scene.Manager.GameState is GameState.Goal or GameState.ClearStage or GameState.GameOver,
+            bot.MaxFramesPerStage + 120,
+            "the end of the stage");
+        var gm = scene.Manager;
+        return (gm.GameState is GameState.ClearStage ? GameState.Goal : gm.GameState, gm.Player1?.CoinCollected ?? 0, StageSets.NameOf(gm.stageCollidableDefinitionData));
     }
 }
 
-public sealed class MainStageCheck0(ITestOutputHelper output)
+public sealed class StageCheck0(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(0);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(0);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck1(ITestOutputHelper output)
+public sealed class StageCheck1(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(1);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(1);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck2(ITestOutputHelper output)
+public sealed class StageCheck2(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(2);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(2);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck3(ITestOutputHelper output)
+public sealed class StageCheck3(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(3);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(3);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck4(ITestOutputHelper output)
+public sealed class StageCheck4(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(4);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(4);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck5(ITestOutputHelper output)
+public sealed class StageCheck5(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(5);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(5);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck6(ITestOutputHelper output)
+public sealed class StageCheck6(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(6);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(6);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
-public sealed class MainStageCheck7(ITestOutputHelper output)
+public sealed class StageCheck7(ITestOutputHelper output)
 {
-    public static TheoryData<int> Stages() => MainStageCheck.Shard(7);
+    public static TheoryData<int, int> Stages() => StageCheck.Shard(7);
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void Play_MainSetStage_BotReachesTheGoalWithCoins(int entry) => MainStageCheck.Check(entry, output);
+    public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
 public sealed class StageCheckTests
@@ -130,15 +167,5 @@ public sealed class StageCheckTests
             Assert.InRange(finale.FirstCountSeconds!.Value, 0f, 2f);
             Assert.True(finale.CountedFirstHalf * 5 >= r.Counted * 2, $"{finale.CountedFirstHalf} of {r.Counted} counted in the push's first half");
         });
-    }
-
-    internal static AutoplayStageResult PlayOne(int entry)
-    {
-        var store = new MemoryPreferenceStore();
-        using var preferences = Preferences.Use(store);
-        Preferences.SetInt(GameManager.StageKey, entry);
-        using var host = new GameTestHost();
-        GameServices.ProgressionAnalytics = null;
-        return AutoplayRun.Play(host.Host, 1).Single();
     }
 }

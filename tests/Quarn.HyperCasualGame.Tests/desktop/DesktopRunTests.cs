@@ -22,14 +22,17 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")), run.Output);
     }
 
-    [Fact]
-    public void Run_UnknownOption_PrintsTheUsageAndExitsWithTwo()
+    [Theory]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--headless --autoplay bogus --stages 1", "unknown style \"bogus\"")]
+    [InlineData("--headless --stages 2", "--stages needs --autoplay")]
+    public void Run_BadOptions_PrintTheProblemAndTheUsageAndExitWithTwo(string arguments, string problem)
     {
-        var (code, run) = DesktopProcess.Run("--no-such-option");
+        var (code, run) = DesktopProcess.Run(arguments.Split(' '));
         using var _ = run;
 
         Assert.Equal(2, code);
-        Assert.Contains("--no-such-option", run.Output);
+        Assert.Contains(problem, run.Output);
         Assert.Contains("Usage:", run.Output);
     }
 

@@ -7,6 +7,7 @@ using Quarn.HyperCasualGame.Tests.Game;
 namespace Quarn.HyperCasualGame.Tests.Goal;
 
 /// <summary>What the finale shows: the drop timed within the push, the sign, the camera views and the win on the card.</summary>
+[Collection(SolverOrderCollection.Name)]
 public class GoalFinaleTests
 {
     [Theory]

@@ -33,6 +33,7 @@ public class CloudServicesInitDesktopTests
         var source = values.Write("values.json", """{ "ABTestStageDefinitionIndex": "1" }""");
         using var f = new RemoteSceneFixture(options: new RemoteServicesOptions { RemoteConfigSource = source }).Start();
 
+        Assert.NotEqual(StageSets.Main.StageCollidableList[0].SavedTransformInfoList.Count, StageSets.Alternatives[1].StageCollidableList[0].SavedTransformInfoList.Count);
         f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
         Assert.Same(StageSets.Main, f.Manager.stageCollidableDefinitionData);
         f.RunPendingWork();

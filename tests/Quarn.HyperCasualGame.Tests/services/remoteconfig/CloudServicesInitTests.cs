@@ -110,15 +110,18 @@ public class CloudServicesInitTests
         var fake = new FakeRemoteConfig();
         fake.Active["ABTestStageDefinitionIndex"] = "1";
         var expected = StageSets.Alternatives[1].StageCollidableList;
-        Assert.NotEqual(expected[0].SavedTransformInfoList.Count, StageSets.Main.StageCollidableList[0].SavedTransformInfoList.Count);
-        using var f = new RemoteSceneFixture(fake).Start();
+        var main = StageSets.Main.StageCollidableList;
+        var entry = Enumerable.Range(0, expected.Count).First(i => expected[i].SavedTransformInfoList.Count != main[i].SavedTransformInfoList.Count);
+        using var f = new RemoteSceneFixture(fake);
+        Preferences.SetInt(GameManager.StageKey, entry);
+        f.Start();
 
         for (var scene = 0; scene < 2; scene++)
         {
             f.Host.RunUntil(() => f.IsStageBuilt, 60, "stage built");
 
             Assert.Same(StageSets.Alternatives[1], f.Manager.stageCollidableDefinitionData);
-            Assert.Equal(expected[0].SavedTransformInfoList.Count, f.Container.childCount);
+            Assert.Equal(expected[entry].SavedTransformInfoList.Count, f.Container.childCount);
             f.Reload();
         }
     }

@@ -1,0 +1,166 @@
+using System.Globalization;
+using Quarn.Engine;
+using Quarn.HyperCasualGame;
+using Quarn.HyperCasualGame.Autoplay;
+using Quarn.HyperCasualGame.Content;
+using Quarn.HyperCasualGame.RemoteConfig;
+using Quarn.HyperCasualGame.Services;
+
+namespace Quarn.StageAuthoring;
+
+/// <summary>
+/// Measures every stage of the shipped sets: its length, items by kind and decisions, and how
+/// the bot ends it in each play style for a few seeds (the coins the chip carries into the goal,
+/// or how it failed). Each stage is played alone, as a player with that many stages completed
+/// meets it, in a headless game with its data in a temporary folder.
+/// </summary>
+internal static class StageReport
+{
+    public static int Run(string[] args)
+    {
+        var sets = new List<string>();
+        var seeds = 2;
+        string[] styles = ["smart"];
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seeds" when i + 1 < args.Length:
+                    seeds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--styles" when i + 1 < args.Length:
+                    styles = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    break;
+                default:
+                    sets.Add(args[i]);
+                    break;
+            }
+        }
+
+        if (sets.Count == 0)
+        {
+            sets.Add(StageSets.MainSetName);
+            sets.AddRange(StageSets.AlternativeSetNames);
+        }
+
+        var data = Path.Combine(Path.GetTempPath(), "coinchip-stage-report-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        DataPaths.Default = data;
+        Log.SetConsoleEnabled(false);
+        try
+        {
+            foreach (var name in sets)
+            {
+                Report(name, seeds, styles);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        return 0;
+    }
+
+    private static void Report(string name, int seeds, string[] styles)
+    {
+        var abIndex = IndexOf(name);
+        var set = StageSets.Load(name);
+        Console.WriteLine($"# {name}: {set.StageCollidableList.Count} stages; per style and seed: coins at the goal, or gameover/timeout");
+        Console.WriteLine("stage length coins valuables mult div small obstacles pits decisions | " + string.Join(" | ", styles));
+        for (var entry = 0; entry < set.StageCollidableList.Count; entry++)
+        {
+            var m = StageMeasure.Of(set.StageCollidableList[entry]);
+            var results = styles.Select(style => string.Join(
+                ",",
+                Enumerable.Range(1, seeds).Select(seed => Play(abIndex, entry, style, seed))));
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{entry + 1,5} {m.Length,6:0} {m.Coins,5} {m.Valuables,9} {m.Multipliers,4} {m.Dividers,3} {m.SmallGates,5} {m.Obstacles,9} {m.Pits,4} {m.Decisions,9} | {string.Join(" | ", results)}"));
+        }
+    }
+
+    private static int IndexOf(string name)
+    {
+        if (name == StageSets.MainSetName)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < StageSets.AlternativeSetNames.Count; i++)
+        {
+            if (StageSets.AlternativeSetNames[i] == name)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException($"no stage set called {name}");
+    }
+
+    /// <summary>Plays one stage to its end and gives the coins at the goal, or "gameover" or "timeout".</summary>
+    private static string Play(int abIndex, int entry, string style, int seed)
+    {
+        using var preferences = Preferences.Use(new MemoryPreferenceStore());
+        Preferences.SetInt(GameManager.StageKey, entry);
+        GameServices.ProgressionAnalytics = null;
+        var remote = new MemoryRemoteConfig();
+        if (abIndex >= 0)
+        {
+            remote.Values["ABTestStageDefinitionIndex"] = abIndex.ToString(CultureInfo.InvariantCulture);
+        }
+
+        GameServices.RemoteConfig = remote;
+        using var host = new HeadlessHost(seed: seed);
+        GameScene.Register();
+        host.LoadScene(GameScene.BuildIndex);
+        InstallPlayer(style);
+        var limit = (60 * 150) + 120;
+        for (var frame = 0; frame < limit; frame++)
+        {
+            var gm = GameManager.sSingleton;
+            if (gm is not null && gm.GameState is GameState.Goal or GameState.ClearStage)
+            {
+                return (gm.Player1?.CoinCollected ?? 0).ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (gm is not null && gm.GameState == GameState.GameOver)
+            {
+                return "gameover";
+            }
+
+            host.Step();
+        }
+
+        return "timeout-" + GameManager.sSingleton?.GameState;
+    }
+
+    private static void InstallPlayer(string style)
+    {
+        if (!AutoplayStyles.TryParse(style, out var parsed))
+        {
+            throw new ArgumentException($"unknown play style {style}; known: {string.Join(", ", AutoplayStyles.Names)}");
+        }
+
+        AutoplayBot.Install(parsed);
+    }
+
+    /// <summary>Remote values held in memory: the A/B index of the set to play, nothing else.</summary>
+    private sealed class MemoryRemoteConfig : IRemoteConfigService
+    {
+        public Dictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
+
+        public RemoteConfigFetchInfo Info { get; } = new(LastFetchStatus.Success, FetchFailureReason.Unknown, DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch);
+
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+
+        public string GetValue(string key) => Values.TryGetValue(key, out var value) ? value : string.Empty;
+
+        public Task FetchAsync() => Task.CompletedTask;
+
+        public Task FetchAsync(TimeSpan cacheExpiration) => Task.CompletedTask;
+
+        public bool Activate() => false;
+
+        public void Discard(string key) => Values.Remove(key);
+    }
+}
