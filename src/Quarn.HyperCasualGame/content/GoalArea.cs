@@ -31,8 +31,8 @@ internal static partial class GoalArea
     /// <summary>The heap's spawn box along the table: from just ahead of the pusher to a coin's width short of the edge.</summary>
     public const float HeapNear = 3.6f;
     public const float HeapFar = 6.6f;
-    public const float HeapBottom = 0.6f;
-    public const float HeapTop = 2.0f;
+    public const float HeapBottom = 1.2f;
+    public const float HeapTop = 3.4f;
 
     /// <summary>How far below the table top the tray's floor lies, and how deep the tray is.</summary>
     public const float TrayDrop = 1.5f;
@@ -152,7 +152,9 @@ internal static partial class GoalArea
         var sign = new GameObject("GoalSign", root);
         sign.transform.localPosition = new Vector3(0f, 0.9f, TableLength + TrayDepth + 0.4f);
         var board = Visual("SignBoard", sign.transform, Mesh.CreateBox(4.6f, 1.3f, 0.2f), Lit(SignColor), Vector3.Zero);
-        Visual("SignPost", board.transform, Mesh.CreateCylinder(0.12f, 3f, 12), Lit(RimColor), new Vector3(0f, -2f, 0.05f));
+        // Leaning back, so the finale's cameras, which look down on the table, read the count face on.
+        board.transform.localRotation = Quat.Euler(25f, 0f, 0f);
+        Visual("SignPost", sign.transform, Mesh.CreateCylinder(0.12f, 3f, 12), Lit(RimColor), new Vector3(0f, -2f, 0.05f));
         var label = new GameObject("CoinLabel", board.transform);
         label.transform.localPosition = new Vector3(0f, 0f, -0.12f);
         var text = label.AddComponent<TextMesh>();

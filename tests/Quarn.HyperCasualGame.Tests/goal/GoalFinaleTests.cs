@@ -90,4 +90,27 @@ public class GoalFinaleTests
 
         Assert.True(Vector3.Distance(camera.position, Vector3.Lerp(new Vector3(0f, 6f, 40f), marker, 0.5f)) < 0.01f, $"camera at {camera.position}");
     }
+
+    [Fact]
+    public void GoalView_FromTheGoalToThePush_CameraNeverHoldsStillForHalfASecond()
+    {
+        using var scene = new GoalScene();
+        scene.Host.RunSeconds(1.5f);
+        var camera = scene.CameraAnimator.transform;
+        scene.ReachGoal();
+
+        var previous = camera.position;
+        var sampled = 0;
+        while (scene.Goal.DozerController!.PushStartTime is null && sampled < 40)
+        {
+            scene.Host.RunSeconds(0.5f);
+            var moved = Vector3.Distance(previous, camera.position);
+            Assert.True(moved > 0.02f, $"camera still for 0.5 s at sample {sampled} ({moved:0.000} units)");
+            previous = camera.position;
+            sampled++;
+        }
+
+        // The pour and the wait after it are held in the goal view: at least 5 s of samples.
+        Assert.InRange(sampled, 10, 39);
+    }
 }
