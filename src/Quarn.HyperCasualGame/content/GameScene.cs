@@ -21,7 +21,7 @@ public static partial class GameScene
     public static void Build()
     {
         var ctx = new SceneContext();
-        BuildEnvironment(ctx);
+        EnvironmentArea.Build(ctx);
         BuildGameFlow(ctx);
         BuildInterface(ctx);
         BuildChip(ctx);
@@ -38,9 +38,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    /// <summary>Light, sky, ambient colour.</summary>
-    static partial void BuildEnvironment(SceneContext ctx);
 
     /// <summary>The game manager with its handler children, the persistent objects.</summary>
     static partial void BuildGameFlow(SceneContext ctx);
