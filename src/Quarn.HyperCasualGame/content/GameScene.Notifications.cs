@@ -17,7 +17,7 @@ public static partial class GameScene
     {
         var manager = SceneContext.Require(ctx.GameManager, nameof(BuildNotifications));
         var debugPanel = SceneContext.Require(ctx.DebugPanel, nameof(BuildNotifications));
-        var handler = Child<PushNotificationHandler>(manager.gameObject, PushNotificationHandlerName);
+        var handler = GameFlowArea.Child<PushNotificationHandler>(manager.gameObject, PushNotificationHandlerName);
         handler.isLocalNotificationRun = true;
         handler.pushNotificationDefinition = Reminders.CreateDefinition();
 

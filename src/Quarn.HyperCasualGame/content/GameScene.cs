@@ -22,7 +22,7 @@ public static partial class GameScene
     {
         var ctx = new SceneContext();
         EnvironmentArea.Build(ctx);
-        BuildGameFlow(ctx);
+        GameFlowArea.Build(ctx);
         BuildInterface(ctx);
         BuildChip(ctx);
         BuildCamera(ctx);
@@ -38,9 +38,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    /// <summary>The game manager with its handler children, the persistent objects.</summary>
-    static partial void BuildGameFlow(SceneContext ctx);
 
     /// <summary>The canvas, the screens and the fade overlay.</summary>
     static partial void BuildInterface(SceneContext ctx);
