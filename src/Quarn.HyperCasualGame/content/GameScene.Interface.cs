@@ -142,30 +142,11 @@ public static partial class GameScene
         return panel.transform;
     }
 
-    /// <summary>The option area at the top left: the three switches, each with its on and off look.</summary>
+    /// <summary>The option area at the top left, hidden at first; the option menu fills it.</summary>
     private static RectTransform BuildOptionPanel(Transform parent)
     {
         var panel = Ui.Rect(OptionPanelName, parent, new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(420f, 120f), new Vector2(0f, 1f));
-        Toggle(panel.transform, "MusicToggle", 0, SpriteShape.MusicNote, SettingType.BGM);
-        Toggle(panel.transform, "SoundToggle", 1, SpriteShape.Speaker, SettingType.SFX);
-        Toggle(panel.transform, "VibrationToggle", 2, SpriteShape.Vibration, SettingType.Vibration);
         panel.gameObject.SetActive(false);
         return panel;
-    }
-
-    private static void Toggle(Transform parent, string name, int slot, SpriteShape icon, SettingType type)
-    {
-        var rect = Ui.Rect(name, parent, new Vector2(0f, 0.5f), new Vector2(60f + (slot * 140f), 0f), new Vector2(120f, 120f));
-        var back = Ui.Image(rect, Sprite.Get(SpriteShape.Circle), Ui.Accent, raycastTarget: true);
-        var glyph = Ui.Rect("Icon", rect.transform, Middle, Vector2.Zero, new Vector2(70f, 70f));
-        Ui.Image(glyph, Sprite.Get(icon), Color.white);
-
-        var look = rect.gameObject.AddComponent<TextureChange>();
-        look.alternateSprite = Sprite.Ring(0.14f);
-        rect.gameObject.AddComponent<ToggleSetting>().settingType = type;
-        var button = rect.gameObject.AddComponent<Button>();
-        button.targetGraphic = back;
-        button.onClick.AddListener(look.ToggleSprite);
-        button.onClick.AddListener(() => GameManager.sSingleton?.AudioHandler?.OnSFXPlayOneShot(AudioContent.Definition.UIButtonPressClip));
     }
 }

@@ -28,7 +28,6 @@ public static partial class GameScene
         var panel = SceneContext.Require(ctx.OptionPanel, nameof(BuildOptionMenu));
         var shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(BuildOptionMenu));
         var shopHandler = SceneContext.Require(ctx.Shop, nameof(BuildOptionMenu));
-        ClearChildren(panel.transform);
         panel.Set(TopLeft, TopLeft, new Vector2(40f, -40f), new Vector2(OptionMainSize, OptionMainSize), TopLeft);
 
         var background = BuildOptionBackground(panel);
@@ -97,12 +96,4 @@ public static partial class GameScene
 
     private static void PlayButtonSound() =>
         GameManager.sSingleton?.AudioHandler?.OnSFXPlayOneShot(AudioContent.Definition.UIButtonPressClip);
-
-    private static void ClearChildren(Transform parent)
-    {
-        for (var i = parent.childCount - 1; i >= 0; i--)
-        {
-            EngineObject.DestroyImmediate(parent.GetChild(i).gameObject);
-        }
-    }
 }
