@@ -23,7 +23,8 @@ public static partial class GameScene
         var ctx = new SceneContext();
         EnvironmentArea.Build(ctx);
         GameFlowArea.Build(ctx);
-        BuildInterface(ctx);
+        InterfaceArea.Build(ctx);
+        FadeOverlayArea.Build(ctx);
         BuildChip(ctx);
         BuildCamera(ctx);
         BuildPools(ctx);
@@ -38,9 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    /// <summary>The canvas, the screens and the fade overlay.</summary>
-    static partial void BuildInterface(SceneContext ctx);
 
     static partial void BuildChip(SceneContext ctx);
 

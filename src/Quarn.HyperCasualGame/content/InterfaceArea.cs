@@ -3,20 +3,18 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.Helper;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>The event system and the canvas with the in-play panels, the result and game-over cards, the gold counter and the confetti.</summary>
+internal static class InterfaceArea
 {
     public const string ResultPanelName = "ResultPanel";
     public const string OptionPanelName = "OptionPanel";
     public const string SafeAreaName = "SafeArea";
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    static partial void BuildInterface(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
@@ -52,8 +50,6 @@ public static partial class GameScene
         confetti.gameObject.AddComponent<UIConfetti>();
         confetti.gameObject.SetActive(false);
         canvasObject.AddComponent<UIParticleEffectHandler>().confettiParent = confetti.transform;
-
-        BuildFadeOverlay(ctx);
     }
 
     private static TextLabel BuildGoldCounter(Transform parent)
