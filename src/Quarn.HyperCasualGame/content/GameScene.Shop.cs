@@ -71,7 +71,7 @@ public static partial class GameScene
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(close);
-        button.onClick.AddListener(PlayButtonSound);
+        button.onClick.AddListener(OptionMenuArea.PlayButtonSound);
         var cross = Ui.Rect("Cross", rect.transform, Middle, Vector2.Zero, new Vector2(56f, 56f));
         Ui.Image(cross, Sprite.Get(SpriteShape.Cross), Color.white);
     }

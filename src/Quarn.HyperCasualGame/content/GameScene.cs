@@ -31,7 +31,7 @@ public static partial class GameScene
         BuildStage(ctx);
         BuildGoal(ctx);
         BuildShop(ctx);
-        BuildOptionMenu(ctx);
+        OptionMenuArea.Build(ctx);
         BuildDebugTools(ctx);
         BuildAds(ctx);
         BuildRemoteServices(ctx);
@@ -53,8 +53,6 @@ public static partial class GameScene
     static partial void BuildGoal(SceneContext ctx);
 
     static partial void BuildShop(SceneContext ctx);
-
-    static partial void BuildOptionMenu(SceneContext ctx);
 
     static partial void BuildDebugTools(SceneContext ctx);
 

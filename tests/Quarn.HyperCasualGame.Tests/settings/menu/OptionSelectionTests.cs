@@ -149,7 +149,7 @@ public class OptionSelectionTests
         var menu = Menu(scene);
         menu.ToggleMenu();
         scene.Host.RunSeconds(menu.easeDuration + 0.05f);
-        scene.Host.Tap(GameSceneHost.CentreOf(menu.transform.Find(Content.GameScene.ShopButtonName)!));
+        scene.Host.Tap(GameSceneHost.CentreOf(menu.transform.Find(Content.OptionMenuArea.ShopButtonName)!));
 
         // Press, release (the click opens the shop), then the frame after, which places the marker.
         scene.Host.RunFrames(3);

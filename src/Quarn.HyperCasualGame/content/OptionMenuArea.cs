@@ -6,7 +6,12 @@ using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The option menu at the top left: a gear that fans the three switches and the shop button out
+/// below itself over a dim strip. Each option is an object holding one image, so the menu moves
+/// the object and fades the image; the gear's image sits under the main button and only spins.
+/// </summary>
+internal static class OptionMenuArea
 {
     public const string OptionMainButtonName = "MainButton";
     public const string OptionBackgroundName = "OptionBackground";
@@ -17,18 +22,12 @@ public static partial class GameScene
     private const float OptionStep = 160f;
     private const int OptionCount = 4;
 
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-
-    /// <summary>
-    /// The option menu at the top left: a gear that fans the three switches and the shop button out
-    /// below itself over a dim strip. Each option is an object holding one image, so the menu moves
-    /// the object and fades the image; the gear's image sits under the main button and only spins.
-    /// </summary>
-    static partial void BuildOptionMenu(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var panel = SceneContext.Require(ctx.OptionPanel, nameof(BuildOptionMenu));
-        var shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(BuildOptionMenu));
-        var shopHandler = SceneContext.Require(ctx.Shop, nameof(BuildOptionMenu));
+        var panel = SceneContext.Require(ctx.OptionPanel, nameof(OptionMenuArea));
+        var shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(OptionMenuArea));
+        var shopHandler = SceneContext.Require(ctx.Shop, nameof(OptionMenuArea));
+
         panel.Set(TopLeft, TopLeft, new Vector2(40f, -40f), new Vector2(OptionMainSize, OptionMainSize), TopLeft);
 
         var background = BuildOptionBackground(panel);
@@ -95,6 +94,7 @@ public static partial class GameScene
         return button;
     }
 
-    private static void PlayButtonSound() =>
+    /// <summary>The press sound of the interface's buttons.</summary>
+    public static void PlayButtonSound() =>
         GameManager.sSingleton?.AudioHandler?.OnSFXPlayOneShot(AudioContent.Definition.UIButtonPressClip);
 }
