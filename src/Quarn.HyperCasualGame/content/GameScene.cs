@@ -30,7 +30,7 @@ public static partial class GameScene
         BuildPools(ctx);
         BuildStage(ctx);
         BuildGoal(ctx);
-        BuildShop(ctx);
+        ShopArea.Build(ctx);
         OptionMenuArea.Build(ctx);
         BuildDebugTools(ctx);
         BuildAds(ctx);
@@ -51,8 +51,6 @@ public static partial class GameScene
 
     /// <summary>The goal area: pusher table, end coins, counting trigger, result screen.</summary>
     static partial void BuildGoal(SceneContext ctx);
-
-    static partial void BuildShop(SceneContext ctx);
 
     static partial void BuildDebugTools(SceneContext ctx);
 

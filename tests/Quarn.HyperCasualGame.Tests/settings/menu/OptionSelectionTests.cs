@@ -157,7 +157,7 @@ public class OptionSelectionTests
         var shop = scene.Manager.ShopHandler!.ShopPanelHandler!;
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Equal(GameState.StageStart, scene.Manager.GameState);
-        var firstSkin = shop.transform.Find("Card/" + Content.GameScene.SkinListName)!.GetChild(1);
+        var firstSkin = shop.transform.Find("Card/" + Content.ShopArea.SkinListName)!.GetChild(1);
         Assert.Equal(firstSkin.position, shop.ui_selection!.position);
         Assert.NotEqual(firstSkin.position, firstSkin.parent!.GetChild(2).position);
     }

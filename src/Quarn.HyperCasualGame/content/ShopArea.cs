@@ -6,8 +6,14 @@ using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The shop interface above every screen: the shop object (with the skin list) holds the panel,
+/// a card with the gold readout, a grid of skin buttons with the selection marker behind it, and
+/// the buy and equip buttons. The panel is opened from the option menu.
+/// </summary>
+internal static class ShopArea
 {
+    public const string ShopName = "Shop";
     public const string ShopPanelName = "ShopPanel";
     public const string SkinListName = "SkinList";
     public const string BuyButtonName = "BuyButton";
@@ -18,15 +24,10 @@ public static partial class GameScene
     private static readonly Color CellColor = new(0.93f, 0.92f, 0.99f);
     private static readonly Color Positive = new(0.20f, 0.70f, 0.45f);
 
-    /// <summary>
-    /// The shop interface above every screen: the shop object (with the skin list) holds the panel,
-    /// a card with the gold readout, a grid of skin buttons with the selection marker behind it, and
-    /// the buy and equip buttons. The panel is opened from the option menu.
-    /// </summary>
-    static partial void BuildShop(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var canvas = SceneContext.Require(ctx.Canvas, nameof(BuildShop));
-        var handler = EnsureSkinList(ctx);
+        var canvas = SceneContext.Require(ctx.Canvas, nameof(ShopArea));
+        var handler = EnsureHandler(ctx);
         var shop = handler.gameObject;
         shop.layer = Ui.Layer;
         shop.transform.SetParent(canvas.transform, false);
@@ -62,6 +63,17 @@ public static partial class GameScene
         handler.shopPanelHandler = shopPanel;
         panel.gameObject.SetActive(false);
         ctx.ShopPanel = panel.gameObject;
+    }
+
+    /// <summary>
+    /// The shop handler with the skin list, made by whichever of the chip and the shop is built
+    /// first; the shop then moves its object under the canvas.
+    /// </summary>
+    public static ShopHandler EnsureHandler(SceneContext ctx)
+    {
+        var handler = ctx.Shop ??= new GameObject(ShopName).AddComponent<ShopHandler>();
+        handler.skinDefinition ??= ChipSkins.CreateDefinition();
+        return handler;
     }
 
     private static void BuildCloseButton(Transform card, Action close)
