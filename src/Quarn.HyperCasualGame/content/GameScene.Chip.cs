@@ -126,18 +126,13 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// The skin list lives on the shop handler. Until the shop is built it is made here, on an object
-    /// the shop builder picks up as <c>ctx.Named["Shop"]</c>.
+    /// The skin list lives on the shop handler. Whichever of the chip and the shop is built first
+    /// makes the handler's object, which the shop later moves under the canvas.
     /// </summary>
-    private static void EnsureSkinList(SceneContext ctx)
+    private static ShopHandler EnsureSkinList(SceneContext ctx)
     {
-        if (!ctx.Named.TryGetValue(ShopName, out var shop))
-        {
-            shop = new GameObject(ShopName);
-            ctx.Named[ShopName] = shop;
-        }
-
-        var handler = shop.GetComponent<ShopHandler>() ?? shop.AddComponent<ShopHandler>();
+        var handler = ctx.Shop ??= new GameObject(ShopName).AddComponent<ShopHandler>();
         handler.skinDefinition ??= ChipSkins.CreateDefinition();
+        return handler;
     }
 }

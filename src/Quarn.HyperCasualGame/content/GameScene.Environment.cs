@@ -14,6 +14,5 @@ public static partial class GameScene
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1f;
-        ctx.Named["Sun"] = sun;
     }
 }

@@ -25,11 +25,7 @@ public static partial class GameScene
         animator.stateMachine = FadeStateMachine();
         animator.enabled = false;
 
-        if (ctx.Named.TryGetValue(LevelChangerName, out var changerObject)
-            && changerObject.GetComponent<LevelChanger>() is { } changer)
-        {
-            changer.animator = animator;
-        }
+        SceneContext.Require(ctx.LevelChanger, nameof(BuildFadeOverlay)).animator = animator;
     }
 
     private static AnimatorStateMachine FadeStateMachine()

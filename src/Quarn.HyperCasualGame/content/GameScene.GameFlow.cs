@@ -14,7 +14,7 @@ public static partial class GameScene
         var root = new GameObject("GameManager");
         var manager = root.AddComponent<GameManager>();
         manager.gameState = GameState.Initialize;
-        ctx.GameManagerObject = root;
+        ctx.GameManager = manager;
 
         Child<SceneHandler>(root, "SceneHandler");
         Child<SettingHandler>(root, "SettingHandler");
@@ -25,7 +25,7 @@ public static partial class GameScene
         sky.defaultSkyboxIndex = 0;
         sky.skyboxList = [.. Skies.All];
         var changer = Child<LevelChanger>(root, LevelChangerName);
-        ctx.Named[LevelChangerName] = changer.gameObject;
+        ctx.LevelChanger = changer;
         Child<VibrationHandler>(root, "VibrationHandler");
 
         var persistent = new GameObject("Persistent");

@@ -29,17 +29,19 @@ public static partial class GameScene
 
         var safe = Ui.Stretch(SafeAreaName, canvasObject.transform);
         safe.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
-        ctx.Named[SafeAreaName] = safe.gameObject;
+        ctx.SafeArea = safe;
 
         var ui = canvasObject.AddComponent<UIHandler>();
+        ctx.UI = ui;
         ui.guidePanel = BuildGuidePanel(safe.transform);
         ui.goalPanel = BuildGoalPanel(safe.transform);
         ui.emojiHandler = BuildEmoji(safe.transform);
         ui.resultPanel = BuildResultPanel(canvasObject.transform);
-        ctx.Named[ResultPanelName] = ui.resultPanel.gameObject;
+        ctx.ResultPanel = ui.resultPanel;
         ui.gameOverPanel = BuildGameOverPanel(canvasObject.transform, ui);
-        ui.optionPanel = BuildOptionPanel(safe.transform);
-        ctx.Named[OptionPanelName] = ui.optionPanel.gameObject;
+        var optionPanel = BuildOptionPanel(safe.transform);
+        ui.optionPanel = optionPanel.transform;
+        ctx.OptionPanel = optionPanel;
 
         // Over the result and game-over cards: the gold counts up in plain view, not under their dim.
         var top = Ui.Stretch("SafeAreaTop", canvasObject.transform);
@@ -141,14 +143,14 @@ public static partial class GameScene
     }
 
     /// <summary>The option area at the top left: the three switches, each with its on and off look.</summary>
-    private static Transform BuildOptionPanel(Transform parent)
+    private static RectTransform BuildOptionPanel(Transform parent)
     {
         var panel = Ui.Rect(OptionPanelName, parent, new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(420f, 120f), new Vector2(0f, 1f));
         Toggle(panel.transform, "MusicToggle", 0, SpriteShape.MusicNote, SettingType.BGM);
         Toggle(panel.transform, "SoundToggle", 1, SpriteShape.Speaker, SettingType.SFX);
         Toggle(panel.transform, "VibrationToggle", 2, SpriteShape.Vibration, SettingType.Vibration);
         panel.gameObject.SetActive(false);
-        return panel.transform;
+        return panel;
     }
 
     private static void Toggle(Transform parent, string name, int slot, SpriteShape icon, SettingType type)

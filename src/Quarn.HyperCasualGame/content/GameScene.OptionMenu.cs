@@ -25,11 +25,9 @@ public static partial class GameScene
     /// </summary>
     static partial void BuildOptionMenu(SceneContext ctx)
     {
-        if (!ctx.Named.TryGetValue(OptionPanelName, out var panelObject) || panelObject.GetComponent<RectTransform>() is not { } panel)
-        {
-            return;
-        }
-
+        var panel = SceneContext.Require(ctx.OptionPanel, nameof(BuildOptionMenu));
+        var shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(BuildOptionMenu));
+        var shopHandler = SceneContext.Require(ctx.Shop, nameof(BuildOptionMenu));
         ClearChildren(panel.transform);
         panel.Set(TopLeft, TopLeft, new Vector2(40f, -40f), new Vector2(OptionMainSize, OptionMainSize), TopLeft);
 
@@ -45,13 +43,10 @@ public static partial class GameScene
         OptionToggle(panel.transform, "SoundToggle", sound, SettingType.SFX);
         OptionToggle(panel.transform, "VibrationToggle", vibration, SettingType.Vibration);
         var shop = OptionButton(panel.transform, ShopButtonName, OptionBadges.Shop());
-        if (ctx.Named.TryGetValue(ShopPanelName, out var shopPanel))
-        {
-            shop.onClick.AddListener(() => shopPanel.SetActive(true));
-            var entry = shop.gameObject.AddComponent<ShopEntryButton>();
-            entry.button = shop;
-            entry.shop = ctx.Named[ShopName];
-        }
+        shop.onClick.AddListener(() => shopPanel.SetActive(true));
+        var entry = shop.gameObject.AddComponent<ShopEntryButton>();
+        entry.button = shop;
+        entry.shop = shopHandler.gameObject;
 
         var menu = panel.gameObject.AddComponent<OptionSelection>();
         menu.bgTrans = background;
@@ -60,6 +55,7 @@ public static partial class GameScene
         menu.ease = Ease.OutBack;
         menu.mainButtonEase = Ease.OutQuad;
         menu.isInGameDebugAbility = true;
+        ctx.OptionMenu = menu;
 
         var mainButton = main.gameObject.AddComponent<Button>();
         mainButton.targetGraphic = gearImage;

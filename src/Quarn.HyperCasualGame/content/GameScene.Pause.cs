@@ -43,7 +43,7 @@ public static partial class GameScene
         cover.gameObject.SetActive(false);
 
         controls.pauseCard = cover.gameObject;
-        controls.optionMenu = ctx.Named.GetValueOrDefault(OptionPanelName)?.GetComponentInChildren<OptionSelection>(true);
-        controls.shopPanel = ctx.Named.GetValueOrDefault(ShopPanelName);
+        controls.optionMenu = SceneContext.Require(ctx.OptionMenu, nameof(BuildPauseCard));
+        controls.shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(BuildPauseCard));
     }
 }

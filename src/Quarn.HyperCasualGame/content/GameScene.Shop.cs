@@ -24,16 +24,11 @@ public static partial class GameScene
     /// </summary>
     static partial void BuildShop(SceneContext ctx)
     {
-        if (ctx.Canvas is null)
-        {
-            return;
-        }
-
-        EnsureSkinList(ctx);
-        var shop = ctx.Named[ShopName];
-        var handler = shop.GetComponent<ShopHandler>()!;
+        var canvas = SceneContext.Require(ctx.Canvas, nameof(BuildShop));
+        var handler = EnsureSkinList(ctx);
+        var shop = handler.gameObject;
         shop.layer = Ui.Layer;
-        shop.transform.SetParent(ctx.Canvas.transform, false);
+        shop.transform.SetParent(canvas.transform, false);
         RectTransform.Of(shop).Stretch();
 
         var panel = Ui.Stretch(ShopPanelName, shop.transform);
@@ -65,7 +60,7 @@ public static partial class GameScene
 
         handler.shopPanelHandler = shopPanel;
         panel.gameObject.SetActive(false);
-        ctx.Named[ShopPanelName] = panel.gameObject;
+        ctx.ShopPanel = panel.gameObject;
     }
 
     private static void BuildCloseButton(Transform card, Action close)

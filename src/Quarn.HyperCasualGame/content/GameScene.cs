@@ -5,8 +5,9 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>
 /// Builds the game scene, build index 0: everything the player sees and every handler of the game.
 /// Each area adds its objects in its own partial file (GameScene.Chip.cs, GameScene.Stage.cs, ...).
-/// The builders run in the order below; all of them finish before any Awake of the scene runs, so
-/// a builder may leave references for later builders in the <see cref="SceneContext"/>.
+/// The builders run in the order below; all of them finish before any Awake of the scene runs. A
+/// builder leaves what later builders need in the <see cref="SceneContext"/>, and one that needs an
+/// object of a builder that has not run yet fails, naming the missing object.
 /// </summary>
 public static partial class GameScene
 {
