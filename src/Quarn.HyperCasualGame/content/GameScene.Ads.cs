@@ -12,9 +12,6 @@ public static partial class GameScene
     static partial void BuildAds(SceneContext ctx)
     {
         new GameObject(nameof(AdMediationInit)).AddComponent<AdMediationInit>();
-        if (ctx.Canvas is not null)
-        {
-            AdDebugPanel.Build(ctx.Canvas.transform);
-        }
+        AdDebugPanel.Build(SceneContext.Require(ctx.Canvas, nameof(BuildAds)).transform);
     }
 }

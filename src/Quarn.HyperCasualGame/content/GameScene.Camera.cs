@@ -22,7 +22,7 @@ public static partial class GameScene
         Screen.minPlayAreaAspect = ViewAspect;
         Screen.maxPlayAreaAspect = ViewAspect;
 
-        var chipPosition = ctx.Chip?.transform.position ?? Vector3.Zero;
+        var chipPosition = SceneContext.Require(ctx.Chip, nameof(BuildCamera)).transform.position;
         var rig = new GameObject("Camera Rig");
         rig.transform.position = chipPosition + CameraOffset;
         var follow = rig.AddComponent<CameraHandler>();

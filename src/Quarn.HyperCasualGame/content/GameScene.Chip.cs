@@ -9,7 +9,6 @@ namespace Quarn.HyperCasualGame.Content;
 public static partial class GameScene
 {
     public const string PlayerTag = "Player";
-    public const string ShopName = "Shop";
 
     /// <summary>Edge of the chip's box collider: a square across the faces, so a flip keeps the chip near its rim height.</summary>
     private const float ChipBoxEdge = 1.3f;
@@ -53,7 +52,7 @@ public static partial class GameScene
         CoinLabel(chip.transform, "Count back", 1f);
         CountAbove(chip.transform);
         ctx.Chip = chip;
-        EnsureSkinList(ctx);
+        ShopArea.EnsureHandler(ctx);
     }
 
     /// <summary>
@@ -123,21 +122,5 @@ public static partial class GameScene
         text.color = Color.white;
         text.outlineWidth = 0.08f;
         text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
-    }
-
-    /// <summary>
-    /// The skin list lives on the shop handler. Until the shop is built it is made here, on an object
-    /// the shop builder picks up as <c>ctx.Named["Shop"]</c>.
-    /// </summary>
-    private static void EnsureSkinList(SceneContext ctx)
-    {
-        if (!ctx.Named.TryGetValue(ShopName, out var shop))
-        {
-            shop = new GameObject(ShopName);
-            ctx.Named[ShopName] = shop;
-        }
-
-        var handler = shop.GetComponent<ShopHandler>() ?? shop.AddComponent<ShopHandler>();
-        handler.skinDefinition ??= ChipSkins.CreateDefinition();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
@@ -24,12 +25,8 @@ public static partial class GameScene
     /// </summary>
     static partial void BuildDebugTools(SceneContext ctx)
     {
-        var ui = ctx.Canvas?.GetComponent<UIHandler>();
-        if (ui is null || !ctx.Named.TryGetValue(SafeAreaName, out var safe))
-        {
-            return;
-        }
-
+        var ui = SceneContext.Require(ctx.UI, nameof(BuildDebugTools));
+        var safe = SceneContext.Require(ctx.SafeArea, nameof(BuildDebugTools));
         var panel = Ui.Rect(DebugPanelName, safe.transform, Bottom, new Vector2(0f, 110f), new Vector2(DebugWidth, 790f), Bottom);
         Ui.Image(panel, Sprite.RoundedRectangle(36f), DebugCard, raycastTarget: true);
         var debugUI = panel.gameObject.AddComponent<GameDebugUI>();
@@ -51,7 +48,7 @@ public static partial class GameScene
 
         panel.gameObject.SetActive(false);
         ui.debugPanel = panel.transform;
-        ctx.Named[DebugPanelName] = panel.gameObject;
+        ctx.DebugPanel = panel.transform;
     }
 
     private static TextLabel DebugLabel(Transform panel, string name, Vector2 position, float width, string text, float size, TextAlignment alignment)

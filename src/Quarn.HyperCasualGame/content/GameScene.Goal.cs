@@ -19,30 +19,18 @@ public static partial class GameScene
         // The finale shoves thousands of coins; the solver's threads keep its steps short and repeatable.
         Physics.multiThreaded = true;
         var goal = GoalArea.Build(null);
-        ctx.Named[GoalAreaName] = goal.gameObject;
         var placement = goal.gameObject.AddComponent<GoalAreaPlacement>();
         placement.anchorName = GoalAreaAnchorName;
-        if (ctx.Named.TryGetValue("StageSpawner", out var spawner))
-        {
-            placement.spawner = spawner.GetComponent<SavedTransformSpawner>();
-        }
+        placement.spawner = SceneContext.Require(ctx.StageSpawner, nameof(BuildGoal));
 
-        if (ctx.Camera is { } camera)
-        {
-            GoalArea.BuildCameraViews(goal.transform, camera, ctx.CameraRig);
-        }
+        var camera = SceneContext.Require(ctx.Camera, nameof(BuildGoal));
+        GoalArea.BuildCameraViews(goal.transform, camera, SceneContext.Require(ctx.CameraRig, nameof(BuildGoal)));
 
-        if (ctx.Canvas is not { } canvas || !ctx.Named.TryGetValue(ResultPanelName, out var resultPanel))
-        {
-            return;
-        }
-
-        ResultScreen.Build(resultPanel.transform);
-        var ui = canvas.GetComponent<UI.UIHandler>();
-        if (ui is not null)
-        {
-            var goldCoin = ui.goldText?.transform.parent?.Find("Coin");
-            ui.iconHandler = ResultScreen.BuildIcons(canvas.transform, resultPanel.transform, goldCoin);
-        }
+        var canvas = SceneContext.Require(ctx.Canvas, nameof(BuildGoal));
+        var resultPanel = SceneContext.Require(ctx.ResultPanel, nameof(BuildGoal));
+        var ui = SceneContext.Require(ctx.UI, nameof(BuildGoal));
+        ResultScreen.Build(resultPanel);
+        var goldCoin = ui.goldText?.transform.parent?.Find("Coin");
+        ui.iconHandler = ResultScreen.BuildIcons(canvas.transform, resultPanel, goldCoin);
     }
 }

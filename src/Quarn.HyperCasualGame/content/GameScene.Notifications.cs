@@ -15,21 +15,17 @@ public static partial class GameScene
     /// </summary>
     static partial void BuildNotifications(SceneContext ctx)
     {
-        if (ctx.GameManagerObject is { } manager)
-        {
-            var handler = Child<PushNotificationHandler>(manager, PushNotificationHandlerName);
-            handler.isLocalNotificationRun = true;
-            handler.pushNotificationDefinition = Reminders.CreateDefinition();
-        }
+        var manager = SceneContext.Require(ctx.GameManager, nameof(BuildNotifications));
+        var debugPanel = SceneContext.Require(ctx.DebugPanel, nameof(BuildNotifications));
+        var handler = GameFlowArea.Child<PushNotificationHandler>(manager.gameObject, PushNotificationHandlerName);
+        handler.isLocalNotificationRun = true;
+        handler.pushNotificationDefinition = Reminders.CreateDefinition();
 
         new GameObject(nameof(PushNotificationOnQuit)).AddComponent<PushNotificationOnQuit>();
 
-        if (ctx.Canvas?.GetComponent<UIHandler>()?.debugPanel is { } debugPanel)
-        {
-            var notice = Ui.Rect("PushNotice", debugPanel, new Vector2(0f, 0f), new Vector2(30f, 24f), new Vector2(620f, 220f), new Vector2(0f, 0f));
-            notice.gameObject.AddComponent<PushNotice>();
-            Ui.Label(notice, string.Empty, 34f, Color.white, TextAlignment.TopLeft).richText = false;
-            notice.gameObject.AddComponent<PushNoticeUI>();
-        }
+        var notice = Ui.Rect("PushNotice", debugPanel, new Vector2(0f, 0f), new Vector2(30f, 24f), new Vector2(620f, 220f), new Vector2(0f, 0f));
+        notice.gameObject.AddComponent<PushNotice>();
+        Ui.Label(notice, string.Empty, 34f, Color.white, TextAlignment.TopLeft).richText = false;
+        notice.gameObject.AddComponent<PushNoticeUI>();
     }
 }

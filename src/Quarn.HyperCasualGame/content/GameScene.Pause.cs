@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
@@ -43,7 +44,7 @@ public static partial class GameScene
         cover.gameObject.SetActive(false);
 
         controls.pauseCard = cover.gameObject;
-        controls.optionMenu = ctx.Named.GetValueOrDefault(OptionPanelName)?.GetComponentInChildren<OptionSelection>(true);
-        controls.shopPanel = ctx.Named.GetValueOrDefault(ShopPanelName);
+        controls.optionMenu = SceneContext.Require(ctx.OptionMenu, nameof(BuildPauseCard));
+        controls.shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(BuildPauseCard));
     }
 }

@@ -12,17 +12,10 @@ public static partial class GameScene
     {
         var manager = new GameObject(PoolManagerName);
         manager.AddComponent<PoolManager>();
-        ctx.Named[PoolManagerName] = manager;
         Physics.IgnoreLayerCollision(PoolTemplates.LooseCoinLayer, LayerHandler.PlayerLayer);
 
         // Interface pools sit under the canvas, so a pop-up placed at a screen point shows there.
-        var uiParent = manager.transform;
-        if (ctx.Canvas is { } canvas)
-        {
-            var holder = Ui.Stretch(InterfacePoolsName, canvas.transform);
-            ctx.Named[InterfacePoolsName] = holder.gameObject;
-            uiParent = holder.transform;
-        }
+        var uiParent = Ui.Stretch(InterfacePoolsName, SceneContext.Require(ctx.Canvas, nameof(BuildPools)).transform).transform;
 
         AddPool(uiParent, PoolType.UI_Score, PoolTemplates.ScorePopUp(), 12, isInterface: true);
         AddPool(uiParent, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 30, isInterface: true);

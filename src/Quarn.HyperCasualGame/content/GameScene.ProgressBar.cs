@@ -2,6 +2,7 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
@@ -18,12 +19,8 @@ public static partial class GameScene
     /// </summary>
     static partial void BuildProgressBar(SceneContext ctx)
     {
-        if (ctx.Canvas is null)
-        {
-            return;
-        }
-
-        var parent = ctx.Named.TryGetValue(SafeAreaName, out var safe) ? safe.transform : ctx.Canvas.transform;
+        var parent = SceneContext.Require(ctx.SafeArea, nameof(BuildProgressBar)).transform;
+        var ui = SceneContext.Require(ctx.UI, nameof(BuildProgressBar));
         var root = Ui.Rect(ProgressBarName, parent, Top, new Vector2(0f, -215f), new Vector2(760f, 110f));
         var bar = root.gameObject.AddComponent<ProgressBar>();
 
@@ -44,7 +41,7 @@ public static partial class GameScene
         bar.playerIcon = icon.transform;
 
         // The emoji face flashes over the bar, so the bar is drawn before it.
-        if (ctx.Canvas.GetComponent<UIHandler>()?.emojiHandler is { } emoji && emoji.transform.parent == parent)
+        if (ui.emojiHandler is { } emoji && emoji.transform.parent == parent)
         {
             var index = emoji.transform.GetSiblingIndex();
             root.transform.SetSiblingIndex(index);

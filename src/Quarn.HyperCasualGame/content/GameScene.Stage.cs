@@ -13,8 +13,8 @@ public static partial class GameScene
 
     static partial void BuildStage(SceneContext ctx)
     {
-        var gm = ctx.GameManagerObject?.GetComponent<GameManager>();
-        if (gm is not null && gm.stageCollidableDefinitionData is null)
+        var gm = SceneContext.Require(ctx.GameManager, nameof(BuildStage));
+        if (gm.stageCollidableDefinitionData is null)
         {
             StageSets.AssignTo(gm);
         }
@@ -24,13 +24,13 @@ public static partial class GameScene
         spawner.collidableDefinition = CollidableTemplates.Build(GoldCoinVariants);
         spawner.isRandomizeMultDiv_FinishedStage = true;
         spawnerObject.AddComponent<CoursePalette>().terrainTemplate = spawner.collidableDefinition.GetTemplate(CollidableType.Terrain);
-        ctx.Named["StageSpawner"] = spawnerObject;
+        ctx.StageSpawner = spawner;
 
-        BuildWater(ctx);
+        BuildWater();
     }
 
     /// <summary>Deadly water below the whole course: falling into a pit ends the stage.</summary>
-    private static void BuildWater(SceneContext ctx)
+    private static void BuildWater()
     {
         var water = new GameObject("Water");
         water.layer = LayerHandler.TriggerLayer;
@@ -47,6 +47,5 @@ public static partial class GameScene
         var rend = surface.AddComponent<MeshRenderer>();
         rend.mesh = Mesh.CreatePlane(60f, 1000f, 1, 1);
         rend.sharedMaterial = new Material(ShaderKind.Lit) { color = WaterColor };
-        ctx.Named["Water"] = water;
     }
 }

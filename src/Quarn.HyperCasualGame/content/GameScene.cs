@@ -5,8 +5,9 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>
 /// Builds the game scene, build index 0: everything the player sees and every handler of the game.
 /// Each area adds its objects in its own partial file (GameScene.Chip.cs, GameScene.Stage.cs, ...).
-/// The builders run in the order below; all of them finish before any Awake of the scene runs, so
-/// a builder may leave references for later builders in the <see cref="SceneContext"/>.
+/// The builders run in the order below; all of them finish before any Awake of the scene runs. A
+/// builder leaves what later builders need in the <see cref="SceneContext"/>, and one that needs an
+/// object of a builder that has not run yet fails, naming the missing object.
 /// </summary>
 public static partial class GameScene
 {
@@ -20,16 +21,17 @@ public static partial class GameScene
     public static void Build()
     {
         var ctx = new SceneContext();
-        BuildEnvironment(ctx);
-        BuildGameFlow(ctx);
-        BuildInterface(ctx);
+        EnvironmentArea.Build(ctx);
+        GameFlowArea.Build(ctx);
+        InterfaceArea.Build(ctx);
+        FadeOverlayArea.Build(ctx);
         BuildChip(ctx);
         BuildCamera(ctx);
         BuildPools(ctx);
         BuildStage(ctx);
         BuildGoal(ctx);
-        BuildShop(ctx);
-        BuildOptionMenu(ctx);
+        ShopArea.Build(ctx);
+        OptionMenuArea.Build(ctx);
         BuildDebugTools(ctx);
         BuildAds(ctx);
         BuildRemoteServices(ctx);
@@ -37,15 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    /// <summary>Light, sky, ambient colour.</summary>
-    static partial void BuildEnvironment(SceneContext ctx);
-
-    /// <summary>The game manager with its handler children, the persistent objects.</summary>
-    static partial void BuildGameFlow(SceneContext ctx);
-
-    /// <summary>The canvas, the screens and the fade overlay.</summary>
-    static partial void BuildInterface(SceneContext ctx);
 
     static partial void BuildChip(SceneContext ctx);
 
@@ -58,10 +51,6 @@ public static partial class GameScene
 
     /// <summary>The goal area: pusher table, end coins, counting trigger, result screen.</summary>
     static partial void BuildGoal(SceneContext ctx);
-
-    static partial void BuildShop(SceneContext ctx);
-
-    static partial void BuildOptionMenu(SceneContext ctx);
 
     static partial void BuildDebugTools(SceneContext ctx);
 
