@@ -25,7 +25,7 @@ public static partial class GameScene
         GameFlowArea.Build(ctx);
         InterfaceArea.Build(ctx);
         FadeOverlayArea.Build(ctx);
-        BuildChip(ctx);
+        ChipArea.Build(ctx);
         BuildCamera(ctx);
         BuildPools(ctx);
         BuildStage(ctx);
@@ -39,8 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildChip(SceneContext ctx);
 
     static partial void BuildCamera(SceneContext ctx);
 
