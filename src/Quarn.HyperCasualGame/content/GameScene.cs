@@ -26,7 +26,7 @@ public static partial class GameScene
         InterfaceArea.Build(ctx);
         FadeOverlayArea.Build(ctx);
         ChipArea.Build(ctx);
-        BuildCamera(ctx);
+        CameraArea.Build(ctx);
         BuildPools(ctx);
         BuildStage(ctx);
         BuildGoal(ctx);
@@ -39,8 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildCamera(SceneContext ctx);
 
     static partial void BuildPools(SceneContext ctx);
 
