@@ -27,7 +27,7 @@ public static partial class GameScene
         FadeOverlayArea.Build(ctx);
         ChipArea.Build(ctx);
         CameraArea.Build(ctx);
-        BuildPools(ctx);
+        PoolsArea.Build(ctx);
         BuildStage(ctx);
         BuildGoal(ctx);
         ShopArea.Build(ctx);
@@ -39,8 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildPools(SceneContext ctx);
 
     /// <summary>The stage spawner, its templates and the end platform.</summary>
     static partial void BuildStage(SceneContext ctx);
