@@ -28,7 +28,7 @@ public static partial class GameScene
         ChipArea.Build(ctx);
         CameraArea.Build(ctx);
         PoolsArea.Build(ctx);
-        BuildStage(ctx);
+        StageArea.Build(ctx);
         BuildGoal(ctx);
         ShopArea.Build(ctx);
         OptionMenuArea.Build(ctx);
@@ -39,9 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    /// <summary>The stage spawner, its templates and the end platform.</summary>
-    static partial void BuildStage(SceneContext ctx);
 
     /// <summary>The goal area: pusher table, end coins, counting trigger, result screen.</summary>
     static partial void BuildGoal(SceneContext ctx);
