@@ -29,7 +29,7 @@ public static partial class GameScene
         CameraArea.Build(ctx);
         PoolsArea.Build(ctx);
         StageArea.Build(ctx);
-        BuildGoal(ctx);
+        FinaleArea.Build(ctx);
         ShopArea.Build(ctx);
         OptionMenuArea.Build(ctx);
         BuildDebugTools(ctx);
@@ -39,9 +39,6 @@ public static partial class GameScene
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    /// <summary>The goal area: pusher table, end coins, counting trigger, result screen.</summary>
-    static partial void BuildGoal(SceneContext ctx);
 
     static partial void BuildDebugTools(SceneContext ctx);
 
