@@ -9,7 +9,6 @@ namespace Quarn.HyperCasualGame.Content;
 public static partial class GameScene
 {
     public const string ProgressBarName = "ProgressBar";
-    public const string PlayerInfoName = "PlayerInfo";
 
     private const float BarTrackHalfWidth = 250f;
 

@@ -32,15 +32,13 @@ public static partial class GameScene
         FinaleArea.Build(ctx);
         ShopArea.Build(ctx);
         OptionMenuArea.Build(ctx);
-        BuildDebugTools(ctx);
+        DebugToolsArea.Build(ctx);
         BuildAds(ctx);
         BuildRemoteServices(ctx);
         BuildNotifications(ctx);
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildDebugTools(SceneContext ctx);
 
     static partial void BuildAds(SceneContext ctx);
 
