@@ -33,14 +33,12 @@ public static partial class GameScene
         ShopArea.Build(ctx);
         OptionMenuArea.Build(ctx);
         DebugToolsArea.Build(ctx);
-        BuildAds(ctx);
+        AdsArea.Build(ctx);
         BuildRemoteServices(ctx);
         BuildNotifications(ctx);
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildAds(SceneContext ctx);
 
     static partial void BuildRemoteServices(SceneContext ctx);
 
