@@ -34,13 +34,11 @@ public static partial class GameScene
         OptionMenuArea.Build(ctx);
         DebugToolsArea.Build(ctx);
         AdsArea.Build(ctx);
-        BuildRemoteServices(ctx);
+        RemoteServicesArea.Build(ctx);
         BuildNotifications(ctx);
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildRemoteServices(SceneContext ctx);
 
     static partial void BuildNotifications(SceneContext ctx);
 
