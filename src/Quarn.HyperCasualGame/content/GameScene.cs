@@ -35,12 +35,10 @@ public static partial class GameScene
         DebugToolsArea.Build(ctx);
         AdsArea.Build(ctx);
         RemoteServicesArea.Build(ctx);
-        BuildNotifications(ctx);
+        NotificationsArea.Build(ctx);
         BuildProgressBar(ctx);
         BuildPauseCard(ctx);
     }
-
-    static partial void BuildNotifications(SceneContext ctx);
 
     static partial void BuildProgressBar(SceneContext ctx);
 }
