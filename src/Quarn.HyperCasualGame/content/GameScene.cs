@@ -36,9 +36,8 @@ public static partial class GameScene
         AdsArea.Build(ctx);
         RemoteServicesArea.Build(ctx);
         NotificationsArea.Build(ctx);
-        BuildProgressBar(ctx);
+        ProgressBarArea.Build(ctx);
         BuildPauseCard(ctx);
     }
 
-    static partial void BuildProgressBar(SceneContext ctx);
 }
