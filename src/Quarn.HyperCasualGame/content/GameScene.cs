@@ -4,12 +4,13 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// Builds the game scene, build index 0: everything the player sees and every handler of the game.
-/// Each area adds its objects in its own partial file (GameScene.Chip.cs, GameScene.Stage.cs, ...).
-/// The builders run in the order below; all of them finish before any Awake of the scene runs. A
-/// builder leaves what later builders need in the <see cref="SceneContext"/>, and one that needs an
-/// object of a builder that has not run yet fails, naming the missing object.
+/// Each area is a builder type of its own (ChipArea, ShopArea, ...); this type holds only their
+/// order. All of them finish before any Awake of the scene runs, and components awake in the order
+/// they were created, so the order below is also the order of the scene's Awake calls. An area
+/// leaves what later areas need in the <see cref="SceneContext"/>; one built before an area it needs
+/// fails, naming the missing object.
 /// </summary>
-public static partial class GameScene
+public static class GameScene
 {
     public const int BuildIndex = 0;
 
@@ -37,7 +38,6 @@ public static partial class GameScene
         RemoteServicesArea.Build(ctx);
         NotificationsArea.Build(ctx);
         ProgressBarArea.Build(ctx);
-        BuildPauseCard(ctx);
+        PauseArea.Build(ctx);
     }
-
 }
