@@ -6,9 +6,9 @@ namespace Quarn.HyperCasualGame.Content;
 /// Builds the game scene, build index 0: everything the player sees and every handler of the game.
 /// Each area is a builder type of its own (ChipArea, ShopArea, ...); this type holds only their
 /// order. All of them finish before any Awake of the scene runs, and components awake in the order
-/// they were created, so the order below is also the order of the scene's Awake calls. An area
-/// leaves what later areas need in the <see cref="SceneContext"/>; one built before an area it needs
-/// fails, naming the missing object.
+/// they were created (unless their class declares an execution order), so the order below is also
+/// the order of the scene's Awake calls. An area leaves what later areas need in the
+/// <see cref="SceneContext"/>; one built before an area it needs fails, naming the missing object.
 /// </summary>
 public static class GameScene
 {
