@@ -62,10 +62,13 @@ internal static class InterfaceArea
         return Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f);
     }
 
-    /// <summary>The start hint along the bottom edge, under the chip, so the course ahead stays in view.</summary>
+    /// <summary>
+    /// The start hint along the bottom edge, under the chip, so the course ahead stays in view; it
+    /// sits above the banner ad's strip so the banner never covers its second line.
+    /// </summary>
     private static Transform BuildGuidePanel(Transform parent)
     {
-        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, 50f), new Vector2(900f, 210f), Bottom);
+        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, Quarn.Ads.AdViewSlot.BannerHeight + 8f), new Vector2(900f, 210f), Bottom);
         var hand = Ui.Rect("Tap", panel.transform, Top, new Vector2(-290f, -10f), new Vector2(120f, 120f), Top);
         Ui.Image(hand, Sprite.Ring(0.22f), Color.white);
         var dot = Ui.Rect("Dot", hand.transform, Middle, Vector2.Zero, new Vector2(48f, 48f));
