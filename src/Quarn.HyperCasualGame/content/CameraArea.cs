@@ -5,7 +5,10 @@ using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Content;
 
-/// <summary>The camera rig that follows the chip, and under it the main camera with its listener and animator; the game view's shape.</summary>
+/// <summary>
+/// The camera rig that follows the chip, and under it the main camera with its listener and
+/// animator; the shape of the game view.
+/// </summary>
 internal static class CameraArea
 {
     /// <summary>The rig's offset from the chip: behind and above, so the course ahead fills the portrait screen.</summary>
@@ -19,10 +22,10 @@ internal static class CameraArea
 
     public static void Build(SceneContext ctx)
     {
+        var chipPosition = SceneContext.Require(ctx.Chip, nameof(CameraArea)).transform.position;
         Screen.minPlayAreaAspect = ViewAspect;
         Screen.maxPlayAreaAspect = ViewAspect;
 
-        var chipPosition = SceneContext.Require(ctx.Chip, nameof(CameraArea)).transform.position;
         var rig = new GameObject("Camera Rig");
         rig.transform.position = chipPosition + CameraOffset;
         var follow = rig.AddComponent<CameraHandler>();

@@ -6,7 +6,10 @@ using Quarn.HyperCasualGame.Shop;
 
 namespace Quarn.HyperCasualGame.Content;
 
-/// <summary>The chip: its body and collider, controller, skin holder with the placeholder tiers, and the count labels.</summary>
+/// <summary>
+/// The chip: its body and collider, controller, skin holder with the placeholder tiers, and the
+/// count labels; it also makes the shop's skin list, which the skin holder reads.
+/// </summary>
 internal static class ChipArea
 {
     /// <summary>Edge of the chip's box collider: a square across the faces, so a flip keeps the chip near its rim height.</summary>

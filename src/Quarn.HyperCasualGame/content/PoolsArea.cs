@@ -3,7 +3,10 @@ using Quarn.HyperCasualGame.Pool;
 
 namespace Quarn.HyperCasualGame.Content;
 
-/// <summary>The pool manager with a pool per spawnable kind; the interface's pools sit under the canvas.</summary>
+/// <summary>
+/// The pool manager with a pool per spawnable kind, each template registered as an asset; the
+/// interface's pools sit under the canvas.
+/// </summary>
 internal static class PoolsArea
 {
     public const string PoolManagerName = "Pool Manager";
@@ -11,12 +14,14 @@ internal static class PoolsArea
 
     public static void Build(SceneContext ctx)
     {
+        var canvas = SceneContext.Require(ctx.Canvas, nameof(PoolsArea));
+
         var manager = new GameObject(PoolManagerName);
         manager.AddComponent<PoolManager>();
         Physics.IgnoreLayerCollision(PoolTemplates.LooseCoinLayer, LayerHandler.PlayerLayer);
 
         // Interface pools sit under the canvas, so a pop-up placed at a screen point shows there.
-        var uiParent = Ui.Stretch(InterfacePoolsName, SceneContext.Require(ctx.Canvas, nameof(PoolsArea)).transform).transform;
+        var uiParent = Ui.Stretch(InterfacePoolsName, canvas.transform).transform;
 
         AddPool(uiParent, PoolType.UI_Score, PoolTemplates.ScorePopUp(), 12, isInterface: true);
         AddPool(uiParent, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 30, isInterface: true);

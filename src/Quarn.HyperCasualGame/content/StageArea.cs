@@ -4,7 +4,10 @@ using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Content;
 
-/// <summary>The stage spawner with the collidable templates and the course palette, the stage sets on the game manager, and the deadly water under the course.</summary>
+/// <summary>
+/// The stage spawner with the collidable templates and the course palette, the stage sets on the
+/// game manager, and the deadly water under the course.
+/// </summary>
 internal static class StageArea
 {
     /// <summary>Gold-coin looks per template; one per skin of the shop.</summary>
