@@ -13,6 +13,8 @@ internal static class FadeOverlayArea
 
     public static void Build(SceneContext ctx)
     {
+        var changer = SceneContext.Require(ctx.LevelChanger, nameof(FadeOverlayArea));
+
         var canvasObject = new GameObject("FadeCanvas") { layer = Ui.Layer };
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = 100;
@@ -25,7 +27,7 @@ internal static class FadeOverlayArea
         animator.stateMachine = FadeStateMachine();
         animator.enabled = false;
 
-        SceneContext.Require(ctx.LevelChanger, nameof(FadeOverlayArea)).animator = animator;
+        changer.animator = animator;
     }
 
     private static AnimatorStateMachine FadeStateMachine()

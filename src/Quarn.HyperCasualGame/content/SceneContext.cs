@@ -40,7 +40,7 @@ public sealed class SceneContext
 
     /// <summary>
     /// The shop handler holding the skin list. Made by the chip or the shop, whichever is built
-    /// first, so that its Awake runs before the stage's and the goal's; the shop moves it under the canvas.
+    /// first (in the scene's order, the chip); the shop moves its object under the canvas.
     /// </summary>
     public ShopHandler? Shop { get; set; }
 

@@ -4,16 +4,20 @@ using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The stage spawner with the collidable templates and the course palette, the stage sets on the
+/// game manager, and the deadly water under the course.
+/// </summary>
+internal static class StageArea
 {
     /// <summary>Gold-coin looks per template; one per skin of the shop.</summary>
     private const int GoldCoinVariants = 10;
 
     private static readonly Color WaterColor = new(0.10f, 0.28f, 0.66f);
 
-    static partial void BuildStage(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var gm = SceneContext.Require(ctx.GameManager, nameof(BuildStage));
+        var gm = SceneContext.Require(ctx.GameManager, nameof(StageArea));
         if (gm.stageCollidableDefinitionData is null)
         {
             StageSets.AssignTo(gm);

@@ -5,18 +5,18 @@ using Quarn.HyperCasualGame.UI;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The reminder handler under the game manager, the run-long pause listener, and the reminder
+/// read-out on the debug panel.
+/// </summary>
+internal static class NotificationsArea
 {
     public const string PushNotificationHandlerName = "PushNotificationHandler";
 
-    /// <summary>
-    /// The reminder handler under the game manager, the run-long pause listener, and the reminder
-    /// read-out on the debug panel when the scene has one.
-    /// </summary>
-    static partial void BuildNotifications(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var manager = SceneContext.Require(ctx.GameManager, nameof(BuildNotifications));
-        var debugPanel = SceneContext.Require(ctx.DebugPanel, nameof(BuildNotifications));
+        var manager = SceneContext.Require(ctx.GameManager, nameof(NotificationsArea));
+        var debugPanel = SceneContext.Require(ctx.DebugPanel, nameof(NotificationsArea));
         var handler = GameFlowArea.Child<PushNotificationHandler>(manager.gameObject, PushNotificationHandlerName);
         handler.isLocalNotificationRun = true;
         handler.pushNotificationDefinition = Reminders.CreateDefinition();

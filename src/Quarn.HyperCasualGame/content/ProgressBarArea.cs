@@ -6,21 +6,21 @@ using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The stage progress under the top row of the interface: current stage badge, a track with the
+/// chip icon travelling to the goal star, next stage badge; the coin read-out below it.
+/// </summary>
+internal static class ProgressBarArea
 {
     public const string ProgressBarName = "ProgressBar";
-    public const string PlayerInfoName = "PlayerInfo";
 
     private const float BarTrackHalfWidth = 250f;
 
-    /// <summary>
-    /// The stage progress under the top row of the interface: current stage badge, a track with the
-    /// chip icon travelling to the goal star, next stage badge; the coin read-out below it.
-    /// </summary>
-    static partial void BuildProgressBar(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var parent = SceneContext.Require(ctx.SafeArea, nameof(BuildProgressBar)).transform;
-        var ui = SceneContext.Require(ctx.UI, nameof(BuildProgressBar));
+        var parent = SceneContext.Require(ctx.SafeArea, nameof(ProgressBarArea)).transform;
+        var ui = SceneContext.Require(ctx.UI, nameof(ProgressBarArea));
+
         var root = Ui.Rect(ProgressBarName, parent, Top, new Vector2(0f, -215f), new Vector2(760f, 110f));
         var bar = root.gameObject.AddComponent<ProgressBar>();
 

@@ -6,19 +6,21 @@ using Quarn.HyperCasualGame.Shop;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The chip: its body and collider, controller, skin holder with the placeholder tiers, and the
+/// count labels; it also makes the shop's skin list, which the skin holder reads.
+/// </summary>
+internal static class ChipArea
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Edge of the chip's box collider: a square across the faces, so a flip keeps the chip near its rim height.</summary>
     private const float ChipBoxEdge = 1.3f;
 
     /// <summary>Air drag of the chip: a single tap's push fades over a few seconds, and steady taps settle below the speed cap.</summary>
     private const float ChipDrag = 0.8f;
 
-    static partial void BuildChip(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var chip = new GameObject("Chip") { tag = PlayerTag, layer = LayerHandler.PlayerLayer };
+        var chip = new GameObject("Chip") { tag = GameManager.PlayerTag, layer = LayerHandler.PlayerLayer };
         chip.transform.position = new Vector3(0f, (ChipBoxEdge / 2f) + 0.02f, 0f);
 
         var body = chip.AddComponent<Rigidbody>();
