@@ -13,7 +13,8 @@ namespace Quarn.Benchmarks;
 /// equal blocks; the twin's pusher is driven with the scene pusher's own speed and travel. Prints the
 /// median cost of a game frame during the push, the median share of it spent in the fixed-step phase
 /// (physics and its hooks), the twin's median step and their ratio, the solver's narrow-phase and
-/// solve times, active contacts and bodies of both worlds, and bytes allocated per step on all threads.
+/// solve times, active contacts and bodies of both worlds, and bytes allocated per step on all threads
+/// (the median over the timed blocks, so the solver's occasional growth of its buffers is left out).
 /// </summary>
 public sealed class FinaleBenchmark : IBenchmark
 {
@@ -82,8 +83,8 @@ public sealed class FinaleBenchmark : IBenchmark
         var raw = new List<double>();
         double active = 0, rawActive = 0;
         var world = module.World;
-        long alloc = 0, rawAlloc = 0;
-        var engineSteps = 0;
+        var alloc = new double[Rounds];
+        var rawAlloc = new double[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
             var before = GC.GetTotalAllocatedBytes(precise: true);
@@ -102,8 +103,8 @@ public sealed class FinaleBenchmark : IBenchmark
                     }
                 }
             });
-            alloc += GC.GetTotalAllocatedBytes(precise: true) - before;
-            engineSteps += blockSteps;
+            var perStep = Math.Max(1, blockSteps);
+            alloc[round] = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / perStep;
 
             before = GC.GetTotalAllocatedBytes(precise: true);
             for (var i = 0; i < blockSteps; i++)
@@ -114,7 +115,7 @@ public sealed class FinaleBenchmark : IBenchmark
                 rawActive += twin.World.RawData.ActiveRigidBodies.Length;
             }
 
-            rawAlloc += GC.GetTotalAllocatedBytes(precise: true) - before;
+            rawAlloc[round] = (double)(GC.GetTotalAllocatedBytes(precise: true) - before) / perStep;
         }
 
         return new Result(
@@ -127,8 +128,8 @@ public sealed class FinaleBenchmark : IBenchmark
             world.RawData.ActiveContacts.Length,
             active / Math.Max(1, frames.Count),
             spawner.CoinCount,
-            alloc / Math.Max(1, engineSteps),
-            rawAlloc / Math.Max(1, engineSteps),
+            (long)Measure.Median(alloc),
+            (long)Measure.Median(rawAlloc),
             twin.World.RawData.ActiveContacts.Length,
             rawActive / Math.Max(1, raw.Count));
     }
