@@ -10,10 +10,10 @@ namespace Quarn.Benchmarks;
 /// The goal finale of the real game scene on the headless host: N coins poured onto the pusher
 /// table, made light, then shoved by the pusher. When the push starts, a raw Jitter2 twin of the
 /// scene's world is built (<see cref="RawTwin"/>), and the engine and the twin then step in turns of
-/// equal blocks. Prints the median cost of a game frame during the push, the median share of it
-/// spent in the fixed-step phase (physics and its hooks), the twin's median step and their ratio,
-/// the solver's narrow-phase and solve times, its active contacts, and bytes allocated per step
-/// on all threads.
+/// equal blocks; the twin's pusher is driven with the scene pusher's own speed and travel. Prints the
+/// median cost of a game frame during the push, the median share of it spent in the fixed-step phase
+/// (physics and its hooks), the twin's median step and their ratio, the solver's narrow-phase and
+/// solve times, active contacts and bodies of both worlds, and bytes allocated per step on all threads.
 /// </summary>
 public sealed class FinaleBenchmark : IBenchmark
 {
@@ -37,7 +37,7 @@ public sealed class FinaleBenchmark : IBenchmark
             {
                 var r = RunFinale(n, repeatable);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} steps={steps} threads={r.Threads} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep}"));
+                    $"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} steps={steps} threads={r.Threads} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0}"));
             }
         }
 
@@ -68,7 +68,7 @@ public sealed class FinaleBenchmark : IBenchmark
         {
             var block = dozer.transform.GetChild(i);
             var rb = block.GetComponentInChildren<Rigidbody>()!;
-            twin.Drive(rb.link!.Body, dozer.transform.TransformDirection(block.forward) * DozerSpeed, DozerDistance);
+            twin.Drive(rb.link!.Body, dozer.transform.TransformDirection(block.forward) * dozer.speed, dozer.forwardLocalDistance);
         }
 
         var warmSteps = StepsOf(host, () => host.RunFrames(WarmupFrames));
@@ -80,6 +80,8 @@ public sealed class FinaleBenchmark : IBenchmark
         var frames = new List<double>();
         var physics = new List<double>();
         var raw = new List<double>();
+        double active = 0, rawActive = 0;
+        var world = module.World;
         long alloc = 0, rawAlloc = 0;
         var engineSteps = 0;
         for (var round = 0; round < Rounds; round++)
@@ -93,6 +95,7 @@ public sealed class FinaleBenchmark : IBenchmark
                     var start = Stopwatch.GetTimestamp();
                     host.Step();
                     frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    active += world.RawData.ActiveRigidBodies.Length;
                     if (timer.PhaseMs is { } ms)
                     {
                         physics.Add(ms);
@@ -108,12 +111,12 @@ public sealed class FinaleBenchmark : IBenchmark
                 var start = Stopwatch.GetTimestamp();
                 twin.Step(dt);
                 raw.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                rawActive += twin.World.RawData.ActiveRigidBodies.Length;
             }
 
             rawAlloc += GC.GetTotalAllocatedBytes(precise: true) - before;
         }
 
-        var world = module.World;
         return new Result(
             Measure.Median([.. frames]),
             physics.Count == 0 ? 0 : Measure.Median([.. physics]),
@@ -122,15 +125,13 @@ public sealed class FinaleBenchmark : IBenchmark
             world.DebugTimings[(int)Jitter2.World.Timings.NarrowPhase],
             world.DebugTimings[(int)Jitter2.World.Timings.Solve],
             world.RawData.ActiveContacts.Length,
-            world.RawData.ActiveRigidBodies.Length,
+            active / Math.Max(1, frames.Count),
             spawner.CoinCount,
             alloc / Math.Max(1, engineSteps),
-            rawAlloc / Math.Max(1, engineSteps));
+            rawAlloc / Math.Max(1, engineSteps),
+            twin.World.RawData.ActiveContacts.Length,
+            rawActive / Math.Max(1, raw.Count));
     }
-
-    // The pusher's tuning (DozerController): 1 unit per second for 3.5 units.
-    private const float DozerSpeed = 1f;
-    private const float DozerDistance = 3.5f;
 
     private static (int Layer, bool Trigger) ShapeInfo(RigidBodyShape shape) =>
         shape is IColliderShape s ? (s.Layer, s.IsTrigger) : (0, false);
@@ -142,8 +143,11 @@ public sealed class FinaleBenchmark : IBenchmark
         return (int)(host.Engine.TimeState.FixedStepCount - before);
     }
 
-    /// <summary>Medians over the samples; the solver's phase times are its own averages over recent steps.</summary>
-    private readonly record struct Result(double FrameMs, double PhysicsMs, double RawMs, int Threads, double NarrowMs, double SolveMs, int Contacts, int ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep);
+    /// <summary>
+    /// Times are medians over the samples; the solver's phase times are its own averages over recent
+    /// steps. Active bodies are means over the timed frames and steps, contacts are those at the end.
+    /// </summary>
+    private readonly record struct Result(double FrameMs, double PhysicsMs, double RawMs, int Threads, double NarrowMs, double SolveMs, int Contacts, double ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep, int RawContacts, double RawActiveBodies);
 
     /// <summary>Marks the start of a frame's fixed steps: the first FixedUpdate of the frame.</summary>
     [ExecutionOrder(int.MinValue)]

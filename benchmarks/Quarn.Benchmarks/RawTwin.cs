@@ -91,7 +91,10 @@ internal sealed class RawTwin : IDisposable
 
     public World World => world;
 
-    /// <summary>When set, every step cancels the upward velocity of each dynamic body (the end coins never rise).</summary>
+    /// <summary>
+    /// When set, every step cancels the upward velocity of each dynamic body (the end coins never rise).
+    /// Like the engine, it writes an awake body's data directly, so the trim does not restart its time at rest.
+    /// </summary>
     public bool CancelUpwardVelocity { get; set; }
 
     /// <summary>Drives the copy of <paramref name="original"/> at <paramref name="velocity"/> until it has travelled <paramref name="distance"/>.</summary>
@@ -107,11 +110,19 @@ internal sealed class RawTwin : IDisposable
         {
             foreach (var b in dynamicBodies)
             {
-                var v = b.Velocity;
+                ref var data = ref b.Data;
+                var v = data.Velocity;
                 if (v.Y > 0f)
                 {
                     v.Y = 0f;
-                    b.Velocity = v;
+                    if (data.IsActive)
+                    {
+                        data.Velocity = v;
+                    }
+                    else
+                    {
+                        b.Velocity = v;
+                    }
                 }
             }
         }

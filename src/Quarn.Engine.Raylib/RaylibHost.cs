@@ -220,7 +220,7 @@ public sealed class RaylibHost
             }
             else
             {
-                var dt = FrameCount == 0 ? 1f / 60f : GetFrameTime();
+                var dt = options.FrameTime ?? (FrameCount == 0 ? 1f / 60f : GetFrameTime());
                 engine.Tick(dt);
             }
 

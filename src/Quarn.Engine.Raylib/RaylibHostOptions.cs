@@ -27,6 +27,12 @@ public sealed class RaylibHostOptions
     /// <summary>Save the picture of the last frame (<see cref="Frames"/>, or the first when 0) to this PNG, then stop.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Seconds every frame advances the engine's clocks by, in place of the measured frame time; with
+    /// it, N frames show the same picture on every run. Null uses the measured time.
+    /// </summary>
+    public float? FrameTime { get; init; }
+
     /// <summary>Multisampling: null picks it on GPUs and leaves it off on software rasterisers (where it doubles frame time).</summary>
     public bool? Msaa { get; init; }
 

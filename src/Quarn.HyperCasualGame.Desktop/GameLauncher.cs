@@ -11,6 +11,9 @@ namespace Quarn.HyperCasualGame.Desktop;
 /// <summary>Chooses the first scene and runs it in a window or headless.</summary>
 public static class GameLauncher
 {
+    /// <summary>Seconds each frame of a screenshot run advances the game's clocks by.</summary>
+    public const float ScreenshotFrameTime = 1f / 60f;
+
     public static int Launch(LaunchOptions options)
     {
         // One instance per data folder: two games writing one prefs.json would each overwrite the
@@ -33,8 +36,11 @@ public static class GameLauncher
         using var engine = new Quarn.Engine.Engine(options.Seed);
         Configure(options);
 
-        // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile).
-        Physics.repeatableSteps = false;
+        // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile). A
+        // screenshot run is for a picture that the same options give again: its physics repeats and
+        // every frame advances the clocks by 1/60 s, whatever the machine's frame rate.
+        var repeatable = options.ScreenshotPath is not null;
+        Physics.repeatableSteps = repeatable;
         var windowFile = WindowSettings.PathIn(DataPaths.Default);
         var window = WindowSettings.Load(windowFile);
         if (options.SizeGiven)
@@ -49,6 +55,7 @@ public static class GameLauncher
             Fullscreen = window.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FrameTime = repeatable ? ScreenshotFrameTime : null,
             Icon = Content.WindowIcon.Paint(),
             WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
         });

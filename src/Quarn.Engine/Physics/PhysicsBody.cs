@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quarn.Engine;
@@ -44,11 +45,20 @@ internal sealed class PhysicsBody
 
     public bool HasTrigger;
 
+    /// <summary>True while a collider of the body sits on another transform than the body's, so its placement needs watching.</summary>
+    public bool HasChildColliders;
+
     /// <summary>The gravity switch last given to the solver body (it starts with gravity on).</summary>
     public bool GravityFlag = true;
 
     /// <summary>The gravity the solver has queued for the body's next step.</summary>
     public Vector3 QueuedGravity;
+
+    /// <summary>The gravity the solver queues at the end of this step if the body is still awake then.</summary>
+    public Vector3 StepGravity;
+
+    /// <summary>The component's interpolation, read once per step before the poses are written.</summary>
+    public bool Interpolated;
 
     /// <summary>True during a step in which a kinematic move drives the body; its own velocity is restored after.</summary>
     public bool KinematicMoving;
@@ -63,8 +73,14 @@ internal sealed class PhysicsBody
     /// <summary>The transform pose the body stands for (solver position minus the centre-of-mass offset).</summary>
     public (Vector3 Position, Quaternion Rotation) Pose()
     {
-        Quaternion r = Body.Orientation;
-        Vector3 p = Body.Position;
-        return (p - Vector3.Transform(CenterOfMass, r), r);
+        ref var data = ref Body.Data;
+        return Pose(ref data);
+    }
+
+    public (Vector3 Position, Quaternion Rotation) Pose(ref RigidBodyData data)
+    {
+        Quaternion r = data.Orientation;
+        Vector3 p = data.Position;
+        return (CenterOfMass == Vector3.Zero ? p : p - Vector3.Transform(CenterOfMass, r), r);
     }
 }

@@ -18,6 +18,7 @@ internal sealed partial class PhysicsModule
         c.body = pb;
         c.shapeAttached = false;
         pb.Colliders.Add(c);
+        pb.HasChildColliders |= c.transform != pb.Transform;
         MarkDirty(pb);
     }
 

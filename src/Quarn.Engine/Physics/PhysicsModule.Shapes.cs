@@ -59,10 +59,12 @@ internal sealed partial class PhysicsModule
 
         var com = volume > 0f ? weighted / volume : Vector3.Zero;
         var changed = false;
+        var childColliders = false;
         var hasTrigger = false;
         for (var i = 0; i < pb.Colliders.Count; i++)
         {
             var c = pb.Colliders[i];
+            childColliders |= c.transform != t;
             var (dims, rel, rot) = layoutScratch[i];
             var key = new ShapeKey(dims, rel - com, rot, c.isTrigger, true);
             hasTrigger |= key.Trigger;
@@ -90,6 +92,7 @@ internal sealed partial class PhysicsModule
         }
 
         pb.HasTrigger = hasTrigger;
+        pb.HasChildColliders = childColliders;
         ApplyBodyMaterial(pb);
         if (hasTrigger)
         {

@@ -44,6 +44,11 @@ internal sealed partial class PhysicsModule
                 }
             }
 
+            if (!pb.HasChildColliders)
+            {
+                continue;
+            }
+
             var colliders = pb.Colliders;
             for (var k = 0; k < colliders.Count; k++)
             {
@@ -83,6 +88,7 @@ internal sealed partial class PhysicsModule
     /// <summary>Gravity and queued forces become velocity changes now, so they act in this step (the solver's own forces land a step late).</summary>
     private void ApplyPendingMotion(float dt)
     {
+        var gravity = Gravity;
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
@@ -102,7 +108,9 @@ internal sealed partial class PhysicsModule
             // body that just appeared or switched gravity on or off would get it a step late: make up the difference.
             // An enabled body is kinematic or dynamic as its component says; reading the flag spares a solver read per body.
             var dynamic = !rb.isKinematic;
-            var wanted = dynamic && rb.useGravity ? Gravity : Vector3.Zero;
+            var wanted = dynamic && rb.useGravity ? gravity : Vector3.Zero;
+            pb.StepGravity = wanted;
+            pb.Interpolated = rb.interpolation == RigidbodyInterpolation.Interpolate;
             if (wanted != pb.QueuedGravity && body.IsActive)
             {
                 body.Velocity += (JVector)((wanted - pb.QueuedGravity) * dt);
@@ -218,21 +226,26 @@ internal sealed partial class PhysicsModule
     /// </summary>
     private void WriteTransforms()
     {
-        var gravity = Gravity;
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
-            if (pb.Component is not { } rb || !pb.Enabled || !pb.Body.IsActive)
+            if (pb.Component is null || !pb.Enabled)
             {
                 continue;
             }
 
-            pb.QueuedGravity = rb.useGravity && !rb.isKinematic ? gravity : Vector3.Zero;
+            ref var data = ref pb.Body.Data;
+            if (!data.IsActive)
+            {
+                continue;
+            }
+
+            pb.QueuedGravity = pb.StepGravity;
 
             var t = pb.Transform;
-            var (p, r) = pb.Pose();
+            var (p, r) = pb.Pose(ref data);
             var still = p == pb.CurrentPosition && r == pb.CurrentRotation;
-            var blended = rb.interpolation == RigidbodyInterpolation.Interpolate && (pb.PreviousPosition != pb.CurrentPosition || pb.PreviousRotation != pb.CurrentRotation);
+            var blended = pb.Interpolated && (pb.PreviousPosition != pb.CurrentPosition || pb.PreviousRotation != pb.CurrentRotation);
             pb.PreviousPosition = pb.CurrentPosition;
             pb.PreviousRotation = pb.CurrentRotation;
             pb.CurrentPosition = p;
@@ -269,6 +282,11 @@ internal sealed partial class PhysicsModule
         t.SetPositionAndRotation(p, r);
         var version = t.worldVersion;
         pb.SyncedVersion = version;
+        if (!pb.HasChildColliders)
+        {
+            return;
+        }
+
         var colliders = pb.Colliders;
         for (var k = 0; k < colliders.Count; k++)
         {

@@ -22,7 +22,7 @@ public static class LaunchCommand
     {
         var demo = new Option<bool>("--demo") { Description = "Show the rendering demo scene instead of the game" };
         var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file, then exit (after --frames, default 1)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file, then exit (after --frames, default 1); the clocks advance 1/60 s a frame, so the picture repeats" };
         var finaleShots = new Option<string?>("--finale-shots") { Description = "Save pictures of every finale (pour, push, result) into this folder and print a line for each" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or any native library" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences, logs and schedules in this folder" };

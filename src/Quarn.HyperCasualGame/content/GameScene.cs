@@ -4,11 +4,13 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// Builds the game scene, build index 0: everything the player sees and every handler of the game.
-/// Each area adds its objects in its own partial file (GameScene.Chip.cs, GameScene.Stage.cs, ...).
-/// The builders run in the order below; all of them finish before any Awake of the scene runs, so
-/// a builder may leave references for later builders in the <see cref="SceneContext"/>.
+/// Each area is a builder type of its own (ChipArea, ShopArea, ...); this type holds only their
+/// order. All of them finish before any Awake of the scene runs, and components awake in the order
+/// they were created (unless their class declares an execution order), so the order below is also
+/// the order of the scene's Awake calls. An area leaves what later areas need in the
+/// <see cref="SceneContext"/>; one built before an area it needs fails, naming the missing object.
 /// </summary>
-public static partial class GameScene
+public static class GameScene
 {
     public const int BuildIndex = 0;
 
@@ -20,56 +22,22 @@ public static partial class GameScene
     public static void Build()
     {
         var ctx = new SceneContext();
-        BuildEnvironment(ctx);
-        BuildGameFlow(ctx);
-        BuildInterface(ctx);
-        BuildChip(ctx);
-        BuildCamera(ctx);
-        BuildPools(ctx);
-        BuildStage(ctx);
-        BuildGoal(ctx);
-        BuildShop(ctx);
-        BuildOptionMenu(ctx);
-        BuildDebugTools(ctx);
-        BuildAds(ctx);
-        BuildRemoteServices(ctx);
-        BuildNotifications(ctx);
-        BuildProgressBar(ctx);
-        BuildPauseCard(ctx);
+        EnvironmentArea.Build(ctx);
+        GameFlowArea.Build(ctx);
+        InterfaceArea.Build(ctx);
+        FadeOverlayArea.Build(ctx);
+        ChipArea.Build(ctx);
+        CameraArea.Build(ctx);
+        PoolsArea.Build(ctx);
+        StageArea.Build(ctx);
+        FinaleArea.Build(ctx);
+        ShopArea.Build(ctx);
+        OptionMenuArea.Build(ctx);
+        DebugToolsArea.Build(ctx);
+        AdsArea.Build(ctx);
+        RemoteServicesArea.Build(ctx);
+        NotificationsArea.Build(ctx);
+        ProgressBarArea.Build(ctx);
+        PauseArea.Build(ctx);
     }
-
-    /// <summary>Light, sky, ambient colour.</summary>
-    static partial void BuildEnvironment(SceneContext ctx);
-
-    /// <summary>The game manager with its handler children, the persistent objects.</summary>
-    static partial void BuildGameFlow(SceneContext ctx);
-
-    /// <summary>The canvas, the screens and the fade overlay.</summary>
-    static partial void BuildInterface(SceneContext ctx);
-
-    static partial void BuildChip(SceneContext ctx);
-
-    static partial void BuildCamera(SceneContext ctx);
-
-    static partial void BuildPools(SceneContext ctx);
-
-    /// <summary>The stage spawner, its templates and the end platform.</summary>
-    static partial void BuildStage(SceneContext ctx);
-
-    /// <summary>The goal area: pusher table, end coins, counting trigger, result screen.</summary>
-    static partial void BuildGoal(SceneContext ctx);
-
-    static partial void BuildShop(SceneContext ctx);
-
-    static partial void BuildOptionMenu(SceneContext ctx);
-
-    static partial void BuildDebugTools(SceneContext ctx);
-
-    static partial void BuildAds(SceneContext ctx);
-
-    static partial void BuildRemoteServices(SceneContext ctx);
-
-    static partial void BuildNotifications(SceneContext ctx);
-
-    static partial void BuildProgressBar(SceneContext ctx);
 }

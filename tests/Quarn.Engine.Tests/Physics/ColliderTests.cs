@@ -86,6 +86,45 @@ public sealed class ColliderTests
         Assert.Null(platform.GetComponent<BoxCollider>()!.attachedRigidbody);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChildCollider_MovedRelativeToItsBody_ShapeFollows(bool addedAfterBody)
+    {
+        using var scene = new PhysicsScene();
+        GameObject shell = null!;
+        var rb = scene.Build(() =>
+        {
+            var root = new GameObject("body");
+            var body = root.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            root.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+            shell = new GameObject("shell", root.transform);
+            if (!addedAfterBody)
+            {
+                shell.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+            }
+
+            return body;
+        });
+        scene.Step(2);
+        if (addedAfterBody)
+        {
+            shell.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+            scene.Step(2);
+        }
+
+        Assert.False(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f));
+
+        shell.transform.localPosition = new Vector3(3f, 0f, 0f);
+        scene.Step();
+
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(shell, hit.collider.gameObject);
+        Assert.Same(rb, hit.collider.attachedRigidbody);
+        Assert.Equal(Vector3.Zero, rb.transform.position);
+    }
+
     [Fact]
     public void Rigidbody_AddedAfterCollider_TakesOverTheStaticCollider()
     {

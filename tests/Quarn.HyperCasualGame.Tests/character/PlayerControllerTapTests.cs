@@ -110,7 +110,7 @@ public class PlayerControllerTapTests
     /// <summary>Taps at the given rate for a few seconds on a flat course with the shipped tuning; returns the highest speeds and underside height seen.</summary>
     private static (float Forward, float Upward, float Bottom, float FinalForward, PlayerController Chip) Mash(float tapsPerSecond, float seconds)
     {
-        using var f = new ChipFixture(chipHeight: 0.67f, tune: GameScene.TuneChip);
+        using var f = new ChipFixture(chipHeight: 0.67f, tune: ChipArea.TuneChip);
         f.Body.drag = 0.8f;
         f.StartPlaying();
         var box = f.Chip.GetComponent<BoxCollider>()!;

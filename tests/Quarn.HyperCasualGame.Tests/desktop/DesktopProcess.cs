@@ -28,6 +28,13 @@ internal sealed class DesktopProcess : IDisposable
             psi.ArgumentList.Add(arg);
         }
 
+        // The game's own settings variables of the developer's shell (remote source, ad and account
+        // keys) would change what a test run shows; a test passes the options it means.
+        foreach (var name in psi.Environment.Keys.Where(k => k.StartsWith("COINCHIP_", StringComparison.Ordinal)).ToList())
+        {
+            psi.Environment.Remove(name);
+        }
+
         if (!withDisplay)
         {
             psi.Environment.Remove("DISPLAY");

@@ -92,7 +92,7 @@ public sealed class GameWindowTests : IDisposable
 
             if (shop is { activeSelf: true } && frame == opened + 5)
             {
-                inside = AllInside(shop, "CloseButton", GameScene.BuyButtonName);
+                inside = AllInside(shop, "CloseButton", ShopArea.BuyButtonName);
                 return Xdotool($"key --window {window} Escape");
             }
 

@@ -29,7 +29,7 @@ public class DebugPanelTests
         scene.Manager.ReplaceCollidableDefinitionData(StagesOf(20));
         scene.Manager.EnableDebug();
         scene.Host.RunFrames(2);
-        var list = scene.UI.debugPanel!.Find(GameScene.StageListName)!;
+        var list = scene.UI.debugPanel!.Find(DebugToolsArea.StageListName)!;
 
         Assert.Equal(21, list.childCount);
         Assert.False(list.GetChild(0).gameObject.activeSelf);
@@ -49,7 +49,7 @@ public class DebugPanelTests
         scene.Manager.EnableDebug();
         scene.Host.RunFrames(2);
 
-        var list = scene.UI.debugPanel!.Find(GameScene.RopeListName)!;
+        var list = scene.UI.debugPanel!.Find(DebugToolsArea.RopeListName)!;
         Assert.Equal(["Rope Length 3", "Rope Length 4", "Rope Length 5", "Rope Length 6"], Labels(list));
     }
 

@@ -149,7 +149,7 @@ public class OptionSelectionTests
         var menu = Menu(scene);
         menu.ToggleMenu();
         scene.Host.RunSeconds(menu.easeDuration + 0.05f);
-        scene.Host.Tap(GameSceneHost.CentreOf(menu.transform.Find(Content.GameScene.ShopButtonName)!));
+        scene.Host.Tap(GameSceneHost.CentreOf(menu.transform.Find(Content.OptionMenuArea.ShopButtonName)!));
 
         // Press, release (the click opens the shop), then the frame after, which places the marker.
         scene.Host.RunFrames(3);
@@ -157,7 +157,7 @@ public class OptionSelectionTests
         var shop = scene.Manager.ShopHandler!.ShopPanelHandler!;
         Assert.True(shop.gameObject.activeInHierarchy);
         Assert.Equal(GameState.StageStart, scene.Manager.GameState);
-        var firstSkin = shop.transform.Find("Card/" + Content.GameScene.SkinListName)!.GetChild(1);
+        var firstSkin = shop.transform.Find("Card/" + Content.ShopArea.SkinListName)!.GetChild(1);
         Assert.Equal(firstSkin.position, shop.ui_selection!.position);
         Assert.NotEqual(firstSkin.position, firstSkin.parent!.GetChild(2).position);
     }

@@ -20,7 +20,7 @@ internal sealed class ShopScene : IDisposable
 
     public ShopPanelHandler Panel => Shop.ShopPanelHandler!;
 
-    public Transform SkinList => Panel.transform.Find("Card/" + GameScene.SkinListName)!;
+    public Transform SkinList => Panel.transform.Find("Card/" + ShopArea.SkinListName)!;
 
     public string Label => Panel.PriceText!.text;
 

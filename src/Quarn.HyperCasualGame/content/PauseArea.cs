@@ -2,22 +2,26 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The desktop controls and the pause card: a dimmed cover over the whole window with a card in the
+/// middle; a click anywhere on it resumes.
+/// </summary>
+internal static class PauseArea
 {
     public const string PauseCardName = "PauseCard";
 
     /// <summary>Above the game's interface and the advertisements.</summary>
     public const int PauseSortingOrder = 31000;
 
-    /// <summary>
-    /// The desktop controls and the pause card: a dimmed cover over the whole window with a card in the
-    /// middle; a click anywhere on it resumes.
-    /// </summary>
-    private static void BuildPauseCard(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
+        var optionMenu = SceneContext.Require(ctx.OptionMenu, nameof(PauseArea));
+        var shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(PauseArea));
+
         var canvasObject = new GameObject("PauseCanvas") { layer = Ui.Layer };
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = PauseSortingOrder;
@@ -43,7 +47,7 @@ public static partial class GameScene
         cover.gameObject.SetActive(false);
 
         controls.pauseCard = cover.gameObject;
-        controls.optionMenu = ctx.Named.GetValueOrDefault(OptionPanelName)?.GetComponentInChildren<OptionSelection>(true);
-        controls.shopPanel = ctx.Named.GetValueOrDefault(ShopPanelName);
+        controls.optionMenu = optionMenu;
+        controls.shopPanel = shopPanel;
     }
 }

@@ -2,11 +2,18 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.Shop;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The shop interface above every screen: the shop object (with the skin list) holds the panel,
+/// a card with the gold readout, a grid of skin buttons with the selection marker behind it, and
+/// the buy and equip buttons. The panel is opened from the option menu.
+/// </summary>
+internal static class ShopArea
 {
+    public const string ShopName = "Shop";
     public const string ShopPanelName = "ShopPanel";
     public const string SkinListName = "SkinList";
     public const string BuyButtonName = "BuyButton";
@@ -17,23 +24,13 @@ public static partial class GameScene
     private static readonly Color CellColor = new(0.93f, 0.92f, 0.99f);
     private static readonly Color Positive = new(0.20f, 0.70f, 0.45f);
 
-    /// <summary>
-    /// The shop interface above every screen: the shop object (with the skin list) holds the panel,
-    /// a card with the gold readout, a grid of skin buttons with the selection marker behind it, and
-    /// the buy and equip buttons. The panel is opened from the option menu.
-    /// </summary>
-    static partial void BuildShop(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        if (ctx.Canvas is null)
-        {
-            return;
-        }
-
-        EnsureSkinList(ctx);
-        var shop = ctx.Named[ShopName];
-        var handler = shop.GetComponent<ShopHandler>()!;
+        var canvas = SceneContext.Require(ctx.Canvas, nameof(ShopArea));
+        var handler = EnsureHandler(ctx);
+        var shop = handler.gameObject;
         shop.layer = Ui.Layer;
-        shop.transform.SetParent(ctx.Canvas.transform, false);
+        shop.transform.SetParent(canvas.transform, false);
         RectTransform.Of(shop).Stretch();
 
         var panel = Ui.Stretch(ShopPanelName, shop.transform);
@@ -65,7 +62,18 @@ public static partial class GameScene
 
         handler.shopPanelHandler = shopPanel;
         panel.gameObject.SetActive(false);
-        ctx.Named[ShopPanelName] = panel.gameObject;
+        ctx.ShopPanel = panel.gameObject;
+    }
+
+    /// <summary>
+    /// The shop handler with the skin list, made by whichever of the chip and the shop is built
+    /// first; the shop then moves its object under the canvas.
+    /// </summary>
+    public static ShopHandler EnsureHandler(SceneContext ctx)
+    {
+        var handler = ctx.Shop ??= new GameObject(ShopName).AddComponent<ShopHandler>();
+        handler.skinDefinition ??= ChipSkins.CreateDefinition();
+        return handler;
     }
 
     private static void BuildCloseButton(Transform card, Action close)
@@ -75,7 +83,7 @@ public static partial class GameScene
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(close);
-        button.onClick.AddListener(PlayButtonSound);
+        button.onClick.AddListener(OptionMenuArea.PlayButtonSound);
         var cross = Ui.Rect("Cross", rect.transform, Middle, Vector2.Zero, new Vector2(56f, 56f));
         Ui.Image(cross, Sprite.Get(SpriteShape.Cross), Color.white);
     }

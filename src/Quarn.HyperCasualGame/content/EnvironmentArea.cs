@@ -2,9 +2,10 @@ using Quarn.Engine;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>The sun, the sky and the ambient colour.</summary>
+internal static class EnvironmentArea
 {
-    static partial void BuildEnvironment(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
         RenderSettings.skybox = Skies.All[0];
         RenderSettings.ambientLight = new Color(0.50f, 0.52f, 0.60f);
@@ -14,6 +15,5 @@ public static partial class GameScene
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1f;
-        ctx.Named["Sun"] = sun;
     }
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.CameraView;
+using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The camera rig that follows the chip, and under it the main camera with its listener and
+/// animator; the shape of the game view.
+/// </summary>
+internal static class CameraArea
 {
-    public const string CameraSecondPositionParameter = "IsCamSecondPos";
-
     /// <summary>The rig's offset from the chip: behind and above, so the course ahead fills the portrait screen.</summary>
     private static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.8f);
 
@@ -17,12 +20,12 @@ public static partial class GameScene
     /// </summary>
     public const float ViewAspect = 9f / 16f;
 
-    static partial void BuildCamera(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
+        var chipPosition = SceneContext.Require(ctx.Chip, nameof(CameraArea)).transform.position;
         Screen.minPlayAreaAspect = ViewAspect;
         Screen.maxPlayAreaAspect = ViewAspect;
 
-        var chipPosition = ctx.Chip?.transform.position ?? Vector3.Zero;
         var rig = new GameObject("Camera Rig");
         rig.transform.position = chipPosition + CameraOffset;
         var follow = rig.AddComponent<CameraHandler>();
@@ -38,7 +41,7 @@ public static partial class GameScene
         cameraObject.AddComponent<AudioListener>();
 
         var machine = new AnimatorStateMachine("Camera");
-        machine.AddBool(CameraSecondPositionParameter);
+        machine.AddBool(GoalController.CameraSecondPositionParameter);
         machine.defaultState = machine.AddState("Follow");
         var animator = cameraObject.AddComponent<Animator>();
         animator.stateMachine = machine;

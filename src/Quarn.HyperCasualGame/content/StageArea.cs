@@ -4,17 +4,21 @@ using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The stage spawner with the collidable templates and the course palette, the stage sets on the
+/// game manager, and the deadly water under the course.
+/// </summary>
+internal static class StageArea
 {
     /// <summary>Gold-coin looks per template; one per skin of the shop.</summary>
     private const int GoldCoinVariants = 10;
 
     private static readonly Color WaterColor = new(0.10f, 0.28f, 0.66f);
 
-    static partial void BuildStage(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var gm = ctx.GameManagerObject?.GetComponent<GameManager>();
-        if (gm is not null && gm.stageCollidableDefinitionData is null)
+        var gm = SceneContext.Require(ctx.GameManager, nameof(StageArea));
+        if (gm.stageCollidableDefinitionData is null)
         {
             StageSets.AssignTo(gm);
         }
@@ -24,13 +28,13 @@ public static partial class GameScene
         spawner.collidableDefinition = CollidableTemplates.Build(GoldCoinVariants);
         spawner.isRandomizeMultDiv_FinishedStage = true;
         spawnerObject.AddComponent<CoursePalette>().terrainTemplate = spawner.collidableDefinition.GetTemplate(CollidableType.Terrain);
-        ctx.Named["StageSpawner"] = spawnerObject;
+        ctx.StageSpawner = spawner;
 
-        BuildWater(ctx);
+        BuildWater();
     }
 
     /// <summary>Deadly water below the whole course: falling into a pit ends the stage.</summary>
-    private static void BuildWater(SceneContext ctx)
+    private static void BuildWater()
     {
         var water = new GameObject("Water");
         water.layer = LayerHandler.TriggerLayer;
@@ -47,6 +51,5 @@ public static partial class GameScene
         var rend = surface.AddComponent<MeshRenderer>();
         rend.mesh = Mesh.CreatePlane(60f, 1000f, 1, 1);
         rend.sharedMaterial = new Material(ShaderKind.Lit) { color = WaterColor };
-        ctx.Named["Water"] = water;
     }
 }

@@ -3,20 +3,18 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.Helper;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>The event system and the canvas with the in-play panels, the result and game-over cards, the gold counter and the confetti.</summary>
+internal static class InterfaceArea
 {
     public const string ResultPanelName = "ResultPanel";
     public const string OptionPanelName = "OptionPanel";
     public const string SafeAreaName = "SafeArea";
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    static partial void BuildInterface(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
@@ -29,17 +27,19 @@ public static partial class GameScene
 
         var safe = Ui.Stretch(SafeAreaName, canvasObject.transform);
         safe.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
-        ctx.Named[SafeAreaName] = safe.gameObject;
+        ctx.SafeArea = safe;
 
         var ui = canvasObject.AddComponent<UIHandler>();
+        ctx.UI = ui;
         ui.guidePanel = BuildGuidePanel(safe.transform);
         ui.goalPanel = BuildGoalPanel(safe.transform);
         ui.emojiHandler = BuildEmoji(safe.transform);
         ui.resultPanel = BuildResultPanel(canvasObject.transform);
-        ctx.Named[ResultPanelName] = ui.resultPanel.gameObject;
+        ctx.ResultPanel = ui.resultPanel;
         ui.gameOverPanel = BuildGameOverPanel(canvasObject.transform, ui);
-        ui.optionPanel = BuildOptionPanel(safe.transform);
-        ctx.Named[OptionPanelName] = ui.optionPanel.gameObject;
+        var optionPanel = BuildOptionPanel(safe.transform);
+        ui.optionPanel = optionPanel.transform;
+        ctx.OptionPanel = optionPanel;
 
         // Over the result and game-over cards: the gold counts up in plain view, not under their dim.
         var top = Ui.Stretch("SafeAreaTop", canvasObject.transform);
@@ -50,8 +50,6 @@ public static partial class GameScene
         confetti.gameObject.AddComponent<UIConfetti>();
         confetti.gameObject.SetActive(false);
         canvasObject.AddComponent<UIParticleEffectHandler>().confettiParent = confetti.transform;
-
-        BuildFadeOverlay(ctx);
     }
 
     private static TextLabel BuildGoldCounter(Transform parent)
@@ -64,10 +62,13 @@ public static partial class GameScene
         return Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f);
     }
 
-    /// <summary>The start hint along the bottom edge, under the chip, so the course ahead stays in view.</summary>
+    /// <summary>
+    /// The start hint along the bottom edge, under the chip, so the course ahead stays in view; it
+    /// sits above the banner ad's strip so the banner never covers its second line.
+    /// </summary>
     private static Transform BuildGuidePanel(Transform parent)
     {
-        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, 50f), new Vector2(900f, 210f), Bottom);
+        var panel = Ui.Rect("GuidePanel", parent, Bottom, new Vector2(0f, Quarn.Ads.AdViewSlot.BannerHeight + 8f), new Vector2(900f, 210f), Bottom);
         var hand = Ui.Rect("Tap", panel.transform, Top, new Vector2(-290f, -10f), new Vector2(120f, 120f), Top);
         Ui.Image(hand, Sprite.Ring(0.22f), Color.white);
         var dot = Ui.Rect("Dot", hand.transform, Middle, Vector2.Zero, new Vector2(48f, 48f));
@@ -140,30 +141,11 @@ public static partial class GameScene
         return panel.transform;
     }
 
-    /// <summary>The option area at the top left: the three switches, each with its on and off look.</summary>
-    private static Transform BuildOptionPanel(Transform parent)
+    /// <summary>The option area at the top left, hidden at first; the option menu fills it.</summary>
+    private static RectTransform BuildOptionPanel(Transform parent)
     {
         var panel = Ui.Rect(OptionPanelName, parent, new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(420f, 120f), new Vector2(0f, 1f));
-        Toggle(panel.transform, "MusicToggle", 0, SpriteShape.MusicNote, SettingType.BGM);
-        Toggle(panel.transform, "SoundToggle", 1, SpriteShape.Speaker, SettingType.SFX);
-        Toggle(panel.transform, "VibrationToggle", 2, SpriteShape.Vibration, SettingType.Vibration);
         panel.gameObject.SetActive(false);
-        return panel.transform;
-    }
-
-    private static void Toggle(Transform parent, string name, int slot, SpriteShape icon, SettingType type)
-    {
-        var rect = Ui.Rect(name, parent, new Vector2(0f, 0.5f), new Vector2(60f + (slot * 140f), 0f), new Vector2(120f, 120f));
-        var back = Ui.Image(rect, Sprite.Get(SpriteShape.Circle), Ui.Accent, raycastTarget: true);
-        var glyph = Ui.Rect("Icon", rect.transform, Middle, Vector2.Zero, new Vector2(70f, 70f));
-        Ui.Image(glyph, Sprite.Get(icon), Color.white);
-
-        var look = rect.gameObject.AddComponent<TextureChange>();
-        look.alternateSprite = Sprite.Ring(0.14f);
-        rect.gameObject.AddComponent<ToggleSetting>().settingType = type;
-        var button = rect.gameObject.AddComponent<Button>();
-        button.targetGraphic = back;
-        button.onClick.AddListener(look.ToggleSprite);
-        button.onClick.AddListener(() => GameManager.sSingleton?.AudioHandler?.OnSFXPlayOneShot(AudioContent.Definition.UIButtonPressClip));
+        return panel;
     }
 }

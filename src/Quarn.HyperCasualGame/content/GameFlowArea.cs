@@ -4,17 +4,18 @@ using Quarn.HyperCasualGame.Setting;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>The game manager with its handler children, and the persistent objects' holder.</summary>
+internal static class GameFlowArea
 {
-    /// <summary>Name under which the level changer waits for the interface builder to give it the overlay's animator.</summary>
+    /// <summary>Name of the level changer, which waits for the fade overlay's animator.</summary>
     public const string LevelChangerName = "LevelChanger";
 
-    static partial void BuildGameFlow(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
         var root = new GameObject("GameManager");
         var manager = root.AddComponent<GameManager>();
         manager.gameState = GameState.Initialize;
-        ctx.GameManagerObject = root;
+        ctx.GameManager = manager;
 
         Child<SceneHandler>(root, "SceneHandler");
         Child<SettingHandler>(root, "SettingHandler");
@@ -24,13 +25,16 @@ public static partial class GameScene
         sky.isUseSkybox = true;
         sky.defaultSkyboxIndex = 0;
         sky.skyboxList = [.. Skies.All];
-        var changer = Child<LevelChanger>(root, LevelChangerName);
-        ctx.Named[LevelChangerName] = changer.gameObject;
+        ctx.LevelChanger = Child<LevelChanger>(root, LevelChangerName);
         Child<VibrationHandler>(root, "VibrationHandler");
 
         var persistent = new GameObject("Persistent");
         persistent.AddComponent<DontDestroyOnLoad>();
     }
+
+    /// <summary>A handler on a child object of <paramref name="parent"/>.</summary>
+    public static T Child<T>(GameObject parent, string name)
+        where T : Behaviour, new() => new GameObject(name, parent.transform).AddComponent<T>();
 
     private static void BuildAudio(GameObject root)
     {
@@ -50,7 +54,4 @@ public static partial class GameScene
         sfx.loop = false;
         audio.sfxAudioSource = sfx;
     }
-
-    private static T Child<T>(GameObject parent, string name)
-        where T : Behaviour, new() => new GameObject(name, parent.transform).AddComponent<T>();
 }

@@ -4,14 +4,14 @@ using Quarn.HyperCasualGame.Services.Attribution;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The persistent service wrappers: remote configuration with messaging and analytics, the
+/// social SDK, attribution (its key from the services settings), and the authorization
+/// controller. A reloaded scene's copies destroy themselves.
+/// </summary>
+internal static class RemoteServicesArea
 {
-    /// <summary>
-    /// The persistent service wrappers: remote configuration with messaging and analytics, the
-    /// social SDK, attribution (its key from the services settings), and the authorization
-    /// controller. A reloaded scene's copies destroy themselves.
-    /// </summary>
-    static partial void BuildRemoteServices(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
         var cloud = new GameObject(nameof(CloudServicesInit)).AddComponent<CloudServicesInit>();
         cloud.isGetDataInstant = false;

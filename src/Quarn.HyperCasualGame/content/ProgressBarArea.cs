@@ -2,28 +2,25 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The stage progress under the top row of the interface: current stage badge, a track with the
+/// chip icon travelling to the goal star, next stage badge; the coin read-out below it.
+/// </summary>
+internal static class ProgressBarArea
 {
     public const string ProgressBarName = "ProgressBar";
-    public const string PlayerInfoName = "PlayerInfo";
 
     private const float BarTrackHalfWidth = 250f;
 
-    /// <summary>
-    /// The stage progress under the top row of the interface: current stage badge, a track with the
-    /// chip icon travelling to the goal star, next stage badge; the coin read-out below it.
-    /// </summary>
-    static partial void BuildProgressBar(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        if (ctx.Canvas is null)
-        {
-            return;
-        }
+        var parent = SceneContext.Require(ctx.SafeArea, nameof(ProgressBarArea)).transform;
+        var ui = SceneContext.Require(ctx.UI, nameof(ProgressBarArea));
 
-        var parent = ctx.Named.TryGetValue(SafeAreaName, out var safe) ? safe.transform : ctx.Canvas.transform;
         var root = Ui.Rect(ProgressBarName, parent, Top, new Vector2(0f, -215f), new Vector2(760f, 110f));
         var bar = root.gameObject.AddComponent<ProgressBar>();
 
@@ -44,7 +41,7 @@ public static partial class GameScene
         bar.playerIcon = icon.transform;
 
         // The emoji face flashes over the bar, so the bar is drawn before it.
-        if (ctx.Canvas.GetComponent<UIHandler>()?.emojiHandler is { } emoji && emoji.transform.parent == parent)
+        if (ui.emojiHandler is { } emoji && emoji.transform.parent == parent)
         {
             var index = emoji.transform.GetSiblingIndex();
             root.transform.SetSiblingIndex(index);

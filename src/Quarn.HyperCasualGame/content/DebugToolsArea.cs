@@ -2,33 +2,32 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The debug panel across the lower screen, shown only in debug mode: frame rate, stage and the
+/// remote test value, save wipe and gold gift, a button per stage and the rope list; its lower
+/// left corner is left free for the reminder read-out. The keyboard shortcuts live on it too,
+/// so they work only in debug mode.
+/// </summary>
+internal static class DebugToolsArea
 {
     public const string DebugPanelName = "DebugPanel";
     public const string StageListName = "StageList";
     public const string RopeListName = "RopeList";
+    public const string PlayerInfoName = "PlayerInfo";
 
     private const float DebugWidth = 1000f;
     private static readonly Color DebugCard = new(0.08f, 0.07f, 0.18f, 0.78f);
     private static readonly Color DebugButton = new(0.30f, 0.27f, 0.55f);
     private static readonly Color DebugDanger = new(0.86f, 0.22f, 0.26f);
 
-    /// <summary>
-    /// The debug panel across the lower screen, shown only in debug mode: frame rate, stage and the
-    /// remote test value, save wipe and gold gift, a button per stage and the rope list; its lower
-    /// left corner is left free for the reminder read-out. The keyboard shortcuts live on it too,
-    /// so they work only in debug mode.
-    /// </summary>
-    static partial void BuildDebugTools(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var ui = ctx.Canvas?.GetComponent<UIHandler>();
-        if (ui is null || !ctx.Named.TryGetValue(SafeAreaName, out var safe))
-        {
-            return;
-        }
+        var ui = SceneContext.Require(ctx.UI, nameof(DebugToolsArea));
+        var safe = SceneContext.Require(ctx.SafeArea, nameof(DebugToolsArea));
 
         var panel = Ui.Rect(DebugPanelName, safe.transform, Bottom, new Vector2(0f, 110f), new Vector2(DebugWidth, 790f), Bottom);
         Ui.Image(panel, Sprite.RoundedRectangle(36f), DebugCard, raycastTarget: true);
@@ -51,7 +50,7 @@ public static partial class GameScene
 
         panel.gameObject.SetActive(false);
         ui.debugPanel = panel.transform;
-        ctx.Named[DebugPanelName] = panel.gameObject;
+        ctx.DebugPanel = panel.transform;
     }
 
     private static TextLabel DebugLabel(Transform panel, string name, Vector2 position, float width, string text, float size, TextAlignment alignment)

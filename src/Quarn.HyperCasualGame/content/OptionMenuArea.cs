@@ -2,10 +2,16 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.Shop;
+using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The option menu at the top left: a gear that fans the three switches and the shop button out
+/// below itself over a dim strip. Each option is an object holding one image, so the menu moves
+/// the object and fades the image; the gear's image sits under the main button and only spins.
+/// </summary>
+internal static class OptionMenuArea
 {
     public const string OptionMainButtonName = "MainButton";
     public const string OptionBackgroundName = "OptionBackground";
@@ -16,21 +22,12 @@ public static partial class GameScene
     private const float OptionStep = 160f;
     private const int OptionCount = 4;
 
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-
-    /// <summary>
-    /// The option menu at the top left: a gear that fans the three switches and the shop button out
-    /// below itself over a dim strip. Each option is an object holding one image, so the menu moves
-    /// the object and fades the image; the gear's image sits under the main button and only spins.
-    /// </summary>
-    static partial void BuildOptionMenu(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        if (!ctx.Named.TryGetValue(OptionPanelName, out var panelObject) || panelObject.GetComponent<RectTransform>() is not { } panel)
-        {
-            return;
-        }
+        var panel = SceneContext.Require(ctx.OptionPanel, nameof(OptionMenuArea));
+        var shopPanel = SceneContext.Require(ctx.ShopPanel, nameof(OptionMenuArea));
+        var shopHandler = SceneContext.Require(ctx.Shop, nameof(OptionMenuArea));
 
-        ClearChildren(panel.transform);
         panel.Set(TopLeft, TopLeft, new Vector2(40f, -40f), new Vector2(OptionMainSize, OptionMainSize), TopLeft);
 
         var background = BuildOptionBackground(panel);
@@ -45,13 +42,10 @@ public static partial class GameScene
         OptionToggle(panel.transform, "SoundToggle", sound, SettingType.SFX);
         OptionToggle(panel.transform, "VibrationToggle", vibration, SettingType.Vibration);
         var shop = OptionButton(panel.transform, ShopButtonName, OptionBadges.Shop());
-        if (ctx.Named.TryGetValue(ShopPanelName, out var shopPanel))
-        {
-            shop.onClick.AddListener(() => shopPanel.SetActive(true));
-            var entry = shop.gameObject.AddComponent<ShopEntryButton>();
-            entry.button = shop;
-            entry.shop = ctx.Named[ShopName];
-        }
+        shop.onClick.AddListener(() => shopPanel.SetActive(true));
+        var entry = shop.gameObject.AddComponent<ShopEntryButton>();
+        entry.button = shop;
+        entry.shop = shopHandler.gameObject;
 
         var menu = panel.gameObject.AddComponent<OptionSelection>();
         menu.bgTrans = background;
@@ -60,6 +54,7 @@ public static partial class GameScene
         menu.ease = Ease.OutBack;
         menu.mainButtonEase = Ease.OutQuad;
         menu.isInGameDebugAbility = true;
+        ctx.OptionMenu = menu;
 
         var mainButton = main.gameObject.AddComponent<Button>();
         mainButton.targetGraphic = gearImage;
@@ -99,14 +94,7 @@ public static partial class GameScene
         return button;
     }
 
-    private static void PlayButtonSound() =>
+    /// <summary>The press sound of the interface's buttons.</summary>
+    public static void PlayButtonSound() =>
         GameManager.sSingleton?.AudioHandler?.OnSFXPlayOneShot(AudioContent.Definition.UIButtonPressClip);
-
-    private static void ClearChildren(Transform parent)
-    {
-        for (var i = parent.childCount - 1; i >= 0; i--)
-        {
-            EngineObject.DestroyImmediate(parent.GetChild(i).gameObject);
-        }
-    }
 }

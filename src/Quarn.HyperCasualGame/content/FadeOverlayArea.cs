@@ -3,16 +3,18 @@ using Quarn.Engine;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The full-screen overlay on its own canvas above everything. Its animator starts disabled (the
+/// level changer enables it); the default state uncovers the screen, the triggers cover or uncover it.
+/// </summary>
+internal static class FadeOverlayArea
 {
     public const float FadeSeconds = 0.5f;
 
-    /// <summary>
-    /// The full-screen overlay on its own canvas above everything. Its animator starts disabled (the
-    /// level changer enables it); the default state uncovers the screen, the triggers cover or uncover it.
-    /// </summary>
-    private static void BuildFadeOverlay(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
+        var changer = SceneContext.Require(ctx.LevelChanger, nameof(FadeOverlayArea));
+
         var canvasObject = new GameObject("FadeCanvas") { layer = Ui.Layer };
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = 100;
@@ -25,11 +27,7 @@ public static partial class GameScene
         animator.stateMachine = FadeStateMachine();
         animator.enabled = false;
 
-        if (ctx.Named.TryGetValue(LevelChangerName, out var changerObject)
-            && changerObject.GetComponent<LevelChanger>() is { } changer)
-        {
-            changer.animator = animator;
-        }
+        changer.animator = animator;
     }
 
     private static AnimatorStateMachine FadeStateMachine()
@@ -49,7 +47,7 @@ public static partial class GameScene
                 var changer = LevelChanger.sSingleton;
                 if (EngineObject.IsAlive(changer))
                 {
-                    changer.OnFadeComplete(BuildIndex);
+                    changer.OnFadeComplete(GameScene.BuildIndex);
                 }
             }));
 

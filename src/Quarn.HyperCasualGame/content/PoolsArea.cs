@@ -3,26 +3,25 @@ using Quarn.HyperCasualGame.Pool;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The pool manager with a pool per spawnable kind, each template registered as an asset; the
+/// interface's pools sit under the canvas.
+/// </summary>
+internal static class PoolsArea
 {
     public const string PoolManagerName = "Pool Manager";
     public const string InterfacePoolsName = "Interface Pools";
 
-    static partial void BuildPools(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
+        var canvas = SceneContext.Require(ctx.Canvas, nameof(PoolsArea));
+
         var manager = new GameObject(PoolManagerName);
         manager.AddComponent<PoolManager>();
-        ctx.Named[PoolManagerName] = manager;
         Physics.IgnoreLayerCollision(PoolTemplates.LooseCoinLayer, LayerHandler.PlayerLayer);
 
         // Interface pools sit under the canvas, so a pop-up placed at a screen point shows there.
-        var uiParent = manager.transform;
-        if (ctx.Canvas is { } canvas)
-        {
-            var holder = Ui.Stretch(InterfacePoolsName, canvas.transform);
-            ctx.Named[InterfacePoolsName] = holder.gameObject;
-            uiParent = holder.transform;
-        }
+        var uiParent = Ui.Stretch(InterfacePoolsName, canvas.transform).transform;
 
         AddPool(uiParent, PoolType.UI_Score, PoolTemplates.ScorePopUp(), 12, isInterface: true);
         AddPool(uiParent, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 30, isInterface: true);

@@ -6,20 +6,21 @@ using Quarn.HyperCasualGame.Shop;
 
 namespace Quarn.HyperCasualGame.Content;
 
-public static partial class GameScene
+/// <summary>
+/// The chip: its body and collider, controller, skin holder with the placeholder tiers, and the
+/// count labels; it also makes the shop's skin list, which the skin holder reads.
+/// </summary>
+internal static class ChipArea
 {
-    public const string PlayerTag = "Player";
-    public const string ShopName = "Shop";
-
     /// <summary>Edge of the chip's box collider: a square across the faces, so a flip keeps the chip near its rim height.</summary>
     private const float ChipBoxEdge = 1.3f;
 
     /// <summary>Air drag of the chip: a single tap's push fades over a few seconds, and steady taps settle below the speed cap.</summary>
     private const float ChipDrag = 0.8f;
 
-    static partial void BuildChip(SceneContext ctx)
+    public static void Build(SceneContext ctx)
     {
-        var chip = new GameObject("Chip") { tag = PlayerTag, layer = LayerHandler.PlayerLayer };
+        var chip = new GameObject("Chip") { tag = GameManager.PlayerTag, layer = LayerHandler.PlayerLayer };
         chip.transform.position = new Vector3(0f, (ChipBoxEdge / 2f) + 0.02f, 0f);
 
         var body = chip.AddComponent<Rigidbody>();
@@ -53,7 +54,7 @@ public static partial class GameScene
         CoinLabel(chip.transform, "Count back", 1f);
         CountAbove(chip.transform);
         ctx.Chip = chip;
-        EnsureSkinList(ctx);
+        ShopArea.EnsureHandler(ctx);
     }
 
     /// <summary>
@@ -123,21 +124,5 @@ public static partial class GameScene
         text.color = Color.white;
         text.outlineWidth = 0.08f;
         text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
-    }
-
-    /// <summary>
-    /// The skin list lives on the shop handler. Until the shop is built it is made here, on an object
-    /// the shop builder picks up as <c>ctx.Named["Shop"]</c>.
-    /// </summary>
-    private static void EnsureSkinList(SceneContext ctx)
-    {
-        if (!ctx.Named.TryGetValue(ShopName, out var shop))
-        {
-            shop = new GameObject(ShopName);
-            ctx.Named[ShopName] = shop;
-        }
-
-        var handler = shop.GetComponent<ShopHandler>() ?? shop.AddComponent<ShopHandler>();
-        handler.skinDefinition ??= ChipSkins.CreateDefinition();
     }
 }

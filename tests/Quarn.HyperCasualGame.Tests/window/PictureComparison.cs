@@ -1,0 +1,183 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Quarn.HyperCasualGame.Tests.Window;
+
+/// <summary>
+/// Compares a rendered picture with its reference. A pixel matches when each of its colour channels
+/// lies within the range that channel takes in the other picture's 3x3 pixels around the same
+/// place, widened by <see cref="ChannelTolerance"/>; looked at both ways. So shading a few steps
+/// off, an edge one pixel over and an edge blended differently (what two software rasterisers
+/// differ in) match, while anything that moves further, goes missing or changes colour does not.
+/// The pictures match when at most <see cref="AllowedShare"/> of the pixels do not.
+/// </summary>
+internal sealed class PictureComparison
+{
+    // The references rendered by llvmpipe and by softpipe differ in at most 0.011 % of the pixels
+    // under this rule, all on the rims of round interface shapes; a panel moved by 5 px is over 1 %.
+    public const int ChannelTolerance = 8;
+
+    public const double AllowedShare = 0.001;
+
+    private PictureComparison(int width, int height, bool[] differs, int count)
+    {
+        Width = width;
+        Height = height;
+        Differs = differs;
+        DifferingPixels = count;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int DifferingPixels { get; }
+
+    public double Share => (double)DifferingPixels / (Width * Height);
+
+    public bool Matches => Share <= AllowedShare;
+
+    private bool[] Differs { get; }
+
+    /// <summary>Compares two pictures of the same size.</summary>
+    public static PictureComparison Compare(PngImage expected, PngImage actual)
+    {
+        if (expected.Width != actual.Width || expected.Height != actual.Height)
+        {
+            throw new ArgumentException($"sizes differ: {expected.Width}x{expected.Height} against {actual.Width}x{actual.Height}");
+        }
+
+        int w = expected.Width, h = expected.Height;
+        var differs = new bool[w * h];
+        var count = 0;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                if (!NearMatch(actual, x, y, expected) || !NearMatch(expected, x, y, actual))
+                {
+                    differs[(y * w) + x] = true;
+                    count++;
+                }
+            }
+        }
+
+        return new PictureComparison(w, h, differs, count);
+    }
+
+    /// <summary>
+    /// Writes the reference dimmed to grey with every differing pixel in magenta, so that what
+    /// changed stands out where it is.
+    /// </summary>
+    public void WriteDiff(PngImage expected, string path)
+    {
+        var rgba = new byte[Width * Height * 4];
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var o = i * 4;
+            if (Differs[i])
+            {
+                (rgba[o], rgba[o + 1], rgba[o + 2]) = ((byte)255, (byte)0, (byte)255);
+            }
+            else
+            {
+                var grey = (byte)(((expected.Rgba[o] * 3) + (expected.Rgba[o + 1] * 6) + expected.Rgba[o + 2]) / 40);
+                (rgba[o], rgba[o + 1], rgba[o + 2]) = (grey, grey, grey);
+            }
+
+            rgba[o + 3] = 255;
+        }
+
+        WritePng(path, Width, Height, rgba);
+    }
+
+    /// <summary>Writes 8-bit RGBA pixels as a PNG file.</summary>
+    public static void WritePng(string path, int width, int height, byte[] rgba)
+    {
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            for (var y = 0; y < height; y++)
+            {
+                z.WriteByte(0);
+                z.Write(rgba, y * width * 4, width * 4);
+            }
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+
+        using var file = File.Create(path);
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", raw.ToArray());
+        WriteChunk(file, "IEND", []);
+    }
+
+    private static bool NearMatch(PngImage picture, int x, int y, PngImage other)
+    {
+        var o = ((y * picture.Width) + x) * 4;
+        var p = picture.Rgba;
+        var q = other.Rgba;
+        for (var c = 0; c < 3; c++)
+        {
+            int lo = 255, hi = 0;
+            for (var ny = Math.Max(0, y - 1); ny <= Math.Min(other.Height - 1, y + 1); ny++)
+            {
+                for (var nx = Math.Max(0, x - 1); nx <= Math.Min(other.Width - 1, x + 1); nx++)
+                {
+                    var v = q[(((ny * other.Width) + nx) * 4) + c];
+                    lo = Math.Min(lo, v);
+                    hi = Math.Max(hi, v);
+                }
+            }
+
+            if (p[o + c] < lo - ChannelTolerance || p[o + c] > hi + ChannelTolerance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        file.Write(word);
+        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
+        file.Write(typeBytes);
+        file.Write(data);
+        var crc = Crc32.Update(Crc32.Update(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        file.Write(word);
+    }
+
+    private static class Crc32
+    {
+        private static readonly uint[] Table = Enumerable.Range(0, 256).Select(n =>
+        {
+            var c = (uint)n;
+            for (var k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
+            return c;
+        }).ToArray();
+
+        public static uint Update(uint crc, byte[] bytes)
+        {
+            foreach (var b in bytes)
+            {
+                crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            }
+
+            return crc;
+        }
+    }
+}
