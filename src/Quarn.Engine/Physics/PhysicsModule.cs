@@ -1,23 +1,29 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Dynamics;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quarn.Engine;
 
 /// <summary>
 /// The physics world of one engine, on Jitter2. Each fixed step: pending shape changes are built,
 /// moved transforms teleport their bodies, queued forces and kinematic moves become velocities,
-/// the world steps once (single-threaded, so runs repeat exactly), poses are written back to the
-/// transforms, and contact and trigger reports are delivered.
+/// the world steps once (single-threaded unless <see cref="MultiThreaded"/>), poses are written back
+/// to the transforms, and contact and trigger reports are delivered. The work is done by its parts:
+/// <see cref="BodyRegistry"/> (bodies joining and leaving), <see cref="ShapeCache"/> (solver shapes
+/// and mass), <see cref="PoseSync"/> (transforms and bodies), <see cref="ContactTracker"/> (the
+/// solver's contacts), <see cref="ContactReports"/> (delivery) and <see cref="PhysicsQueries"/>.
 /// </summary>
-internal sealed partial class PhysicsModule : EngineModule
+internal sealed class PhysicsModule : EngineModule
 {
     private readonly World world;
     private readonly uint[] layerMasks = new uint[32];
-    private readonly List<PhysicsBody> bodies = [];
-    private readonly List<PhysicsBody> dirtyBodies = [];
-    private float lastStep = -1f;
+    private readonly ContactReports reports = new();
+    private readonly ContactTracker contacts;
+    private readonly ShapeCache shapes;
+    private readonly BodyRegistry registry;
+    private readonly PoseSync poses;
+    private readonly PhysicsQueries queries;
+    private bool multiThreaded;
+    private bool repeatableSteps = true;
     private bool disposed;
 
     public PhysicsModule()
@@ -26,12 +32,17 @@ internal sealed partial class PhysicsModule : EngineModule
         world = new World();
         world.BroadPhaseFilter = new LayerFilter(layerMasks);
         world.NarrowPhaseFilter = new TriggerFilter(world, world.NarrowPhaseFilter);
+        contacts = new ContactTracker(world, layerMasks, reports);
+        shapes = new ShapeCache(contacts);
+        registry = new BodyRegistry(this, world, shapes, contacts);
+        poses = new PoseSync(world, registry, shapes);
+        queries = new PhysicsQueries(world);
     }
 
     /// <summary>The solver world; tests and benchmarks read it.</summary>
     internal World World => world;
 
-    internal IReadOnlyList<PhysicsBody> Bodies => bodies;
+    internal IReadOnlyList<PhysicsBody> Bodies => registry.Bodies;
 
     /// <summary>The layer collision matrix, one mask of colliding layers per layer; benchmarks copy it.</summary>
     internal uint[] LayerMasks => layerMasks;
@@ -64,14 +75,9 @@ internal sealed partial class PhysicsModule : EngineModule
         }
     }
 
-    private bool multiThreaded;
-    private bool repeatableSteps = true;
-
-    private void UpdateSolveMode() => world.SolveMode = multiThreaded && repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
-
     public bool QueriesHitTriggers { get; set; }
 
-    public bool Collides(int a, int b) => (layerMasks[a] & (1u << b)) != 0;
+    public bool Collides(int a, int b) => contacts.Collides(a, b);
 
     public void SetCollides(int a, int b, bool collide)
     {
@@ -84,35 +90,79 @@ internal sealed partial class PhysicsModule : EngineModule
 
         layerMasks[a] &= ~(1u << b);
         layerMasks[b] &= ~(1u << a);
-        RemoveSeparatedContacts();
+        contacts.RemoveSeparatedContacts(registry.Bodies);
+    }
+
+    /// <summary>A collider switched on: it joins its rigidbody, or gets a static body of its own.</summary>
+    public void AddCollider(Collider c)
+    {
+        ThrowIfDisposed();
+        registry.AddCollider(c);
+    }
+
+    /// <summary>A collider switched off or destroyed: its contacts end (with exit reports) and it leaves the world.</summary>
+    public void RemoveCollider(Collider c) => registry.RemoveCollider(c);
+
+    public void MarkShapesDirty(Collider c) => registry.MarkShapesDirty(c);
+
+    public void OnLayerChanged(Collider c) => contacts.OnLayerChanged(c);
+
+    public void EnableRigidbody(Rigidbody rb)
+    {
+        ThrowIfDisposed();
+        registry.EnableRigidbody(rb);
+    }
+
+    /// <summary>Keeps the solver body for reuse (a removed one cannot come back): shapes off, made static.</summary>
+    public void DisableRigidbody(Rigidbody rb) => registry.DisableRigidbody(rb);
+
+    public void DestroyRigidbody(Rigidbody rb) => registry.DestroyRigidbody(rb);
+
+    public void ApplyMotionType(Rigidbody rb) => registry.ApplyMotionType(rb);
+
+    public void ApplyMass(Rigidbody rb) => registry.ApplyMass(rb);
+
+    /// <summary>Teleports the body of <paramref name="rb"/> to its transform now.</summary>
+    public void SyncFromTransform(Rigidbody rb)
+    {
+        if (rb.link is { Enabled: true, Removed: false } pb)
+        {
+            PoseSync.TeleportToTransform(pb);
+        }
+    }
+
+    /// <summary>Nearest hit along a ray within <paramref name="maxDistance"/>; a ray starting inside a collider does not hit that collider.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        ThrowIfDisposed();
+        hit = default;
+        if (!PhysicsQueries.Castable(origin, direction, maxDistance))
+        {
+            return false;
+        }
+
+        poses.SyncFromTransforms();
+        shapes.FlushDirty();
+        return queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, QueriesHitTriggers);
     }
 
     protected internal override void OnFixedStep(float deltaTime)
     {
         ThrowIfDisposed();
-        if (deltaTime != lastStep)
-        {
-            lastStep = deltaTime;
-            foreach (var b in bodies)
-            {
-                b.DampingStep = -1f;
-            }
-        }
-
-        SyncFromTransforms();
-        FlushDirty();
-        ApplyPendingMotion(deltaTime);
-        ClearTriggerManifolds();
+        poses.SyncFromTransforms();
+        shapes.FlushDirty();
+        poses.ApplyPendingMotion(deltaTime);
+        contacts.ClearTriggerManifolds();
         world.Step(deltaTime, multiThreaded);
-        CollectBegins();
-        EndKinematicMoves();
-        WriteTransforms();
+        contacts.CollectBegins();
+        poses.EndKinematicMoves();
+        poses.WriteTransforms();
         DispatchEvents();
     }
 
     protected internal override void OnAfterUpdate() => DispatchEvents();
 
-    protected internal override void OnAfterLateUpdate() => ApplyInterpolation();
+    protected internal override void OnAfterLateUpdate() => poses.ApplyInterpolation(Engine.TimeState);
 
     protected internal override void OnEndOfFrame() => DispatchEvents();
 
@@ -123,19 +173,22 @@ internal sealed partial class PhysicsModule : EngineModule
         if (!disposed)
         {
             disposed = true;
-            events.Clear();
+            reports.Clear();
             world.Dispose();
         }
 
         base.Dispose();
     }
 
-    private JBody CreateSolverBody()
+    private void DispatchEvents()
     {
-        var b = world.CreateRigidBody();
-        b.Damping = (0f, 0f);
-        return b;
+        if (!disposed)
+        {
+            reports.Dispatch();
+        }
     }
+
+    private void UpdateSolveMode() => world.SolveMode = multiThreaded && repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 }

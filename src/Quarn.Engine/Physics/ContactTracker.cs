@@ -1,18 +1,70 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quarn.Engine;
 
-internal sealed partial class PhysicsModule
+/// <summary>
+/// Follows the solver's contacts: sets each new pair's materials, turns begun and ended pairs into
+/// reports for the listening components, ends contacts the solver drops silently or the layer matrix
+/// no longer allows, and keeps trigger contacts from outliving their overlap.
+/// </summary>
+internal sealed class ContactTracker
 {
+    private readonly World world;
+    private readonly uint[] layerMasks;
+    private readonly ContactReports reports;
     private readonly List<PendingBegin> pendingBegins = [];
-    private readonly List<ContactEvent> events = [];
-    private readonly List<ContactPointData> contactBuffer = [];
     private readonly HashSet<ulong> triggerShapes = [];
     private readonly HashSet<JBody> triggerBodies = [];
     private readonly List<Arbiter> arbiterScratch = [];
+
+    public ContactTracker(World world, uint[] layerMasks, ContactReports reports)
+    {
+        this.world = world;
+        this.layerMasks = layerMasks;
+        this.reports = reports;
+    }
+
+    public bool Collides(int a, int b) => (layerMasks[a] & (1u << b)) != 0;
+
+    /// <summary>Hears the solver's begin and end of every contact of <paramref name="body"/> (each pair once, on its first body).</summary>
+    public void Watch(JBody body)
+    {
+        body.BeginCollide += a =>
+        {
+            if (a.Body1 == body)
+            {
+                OnBeginCollide(a);
+            }
+        };
+        body.EndCollide += a =>
+        {
+            if (a.Body1 == body)
+            {
+                OnEndCollide(a);
+            }
+        };
+    }
+
+    /// <summary>Notes whether <paramref name="body"/> carries trigger shapes, whose contacts are emptied before each step.</summary>
+    public void SetHasTriggers(JBody body, bool hasTrigger)
+    {
+        if (hasTrigger)
+        {
+            triggerBodies.Add(body);
+        }
+        else
+        {
+            triggerBodies.Remove(body);
+        }
+    }
+
+    public void AddTriggerShape(ulong shapeId) => triggerShapes.Add(shapeId);
+
+    public void RemoveTriggerShape(ulong shapeId) => triggerShapes.Remove(shapeId);
 
     /// <summary>Raised inside the step for every new shape pair: materials are set before the first solve.</summary>
     private void OnBeginCollide(Arbiter arbiter)
@@ -35,7 +87,7 @@ internal sealed partial class PhysicsModule
         }
 
         var kind = trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter;
-        if (!Listens(a, b, kind))
+        if (!ContactReports.Listens(a, b, kind))
         {
             return;
         }
@@ -57,19 +109,19 @@ internal sealed partial class PhysicsModule
     }
 
     /// <summary>Turns the arbiters begun in the last step into enter events, with their solved points (at least one while the shapes meet).</summary>
-    private void CollectBegins()
+    public void CollectBegins()
     {
         foreach (var p in pendingBegins)
         {
             if (p.Trigger)
             {
-                events.Add(new ContactEvent(ContactEventKind.TriggerEnter, p.A, p.A.body?.Component, p.B, p.B.body?.Component, 0, 0, p.RelativeVelocity, Vector3.Zero));
+                reports.Add(new ContactEvent(ContactEventKind.TriggerEnter, p.A, p.A.body?.Component, p.B, p.B.body?.Component, 0, 0, p.RelativeVelocity, Vector3.Zero));
                 continue;
             }
 
             var arbiter = p.Arbiter;
             ref var cd = ref arbiter.Handle.Data;
-            var start = contactBuffer.Count;
+            var start = reports.PointCount;
             var impulse = Vector3.Zero;
 
             // A pair that continuous detection stopped short of touching has no point in use yet, but
@@ -93,11 +145,11 @@ internal sealed partial class PhysicsModule
 
                 // The solver's normal pushes Body2 along +n; reports use the normal towards the receiver.
                 var toA = p.AIsBody1 ? -n : n;
-                contactBuffer.Add(new ContactPointData((p1 + p2) * 0.5f, toA, Vector3.Dot(p2 - p1, n)));
+                reports.AddPoint(new ContactPointData((p1 + p2) * 0.5f, toA, Vector3.Dot(p2 - p1, n)));
                 impulse += toA * c.Impulse;
             }
 
-            events.Add(new ContactEvent(ContactEventKind.CollisionEnter, p.A, p.A.body?.Component, p.B, p.B.body?.Component, start, contactBuffer.Count - start, p.RelativeVelocity, impulse));
+            reports.Add(new ContactEvent(ContactEventKind.CollisionEnter, p.A, p.A.body?.Component, p.B, p.B.body?.Component, start, reports.PointCount - start, p.RelativeVelocity, impulse));
         }
 
         pendingBegins.Clear();
@@ -118,7 +170,7 @@ internal sealed partial class PhysicsModule
     /// Ends the contacts of one shape with exit reports: when it leaves the world (the solver drops
     /// them silently) or, with <paramref name="onlySeparatedLayers"/>, those its layer no longer allows.
     /// </summary>
-    private void EndContactsOf(PhysicsBody pb, ulong shapeId, bool onlySeparatedLayers)
+    public void EndContactsOf(PhysicsBody pb, ulong shapeId, bool onlySeparatedLayers)
     {
         arbiterScratch.Clear();
         foreach (var a in pb.Body.Contacts)
@@ -167,7 +219,7 @@ internal sealed partial class PhysicsModule
     }
 
     /// <summary>After the layer matrix changed: ends every contact between layers that no longer collide.</summary>
-    private void RemoveSeparatedContacts()
+    public void RemoveSeparatedContacts(List<PhysicsBody> bodies)
     {
         arbiterScratch.Clear();
         foreach (var pb in bodies)
@@ -196,7 +248,7 @@ internal sealed partial class PhysicsModule
     /// it before each step lets the narrow phase refill it while the shapes overlap, or end it.
     /// Pairs that are fully asleep are left alone, so a resting body does not leave and re-enter.
     /// </summary>
-    private void ClearTriggerManifolds()
+    public void ClearTriggerManifolds()
     {
         foreach (var body in triggerBodies)
         {
@@ -216,9 +268,9 @@ internal sealed partial class PhysicsModule
         var kind = sa.IsTrigger || sb.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
         var a = sa.Owner;
         var b = sb.Owner;
-        if (Listens(a, b, kind))
+        if (ContactReports.Listens(a, b, kind))
         {
-            events.Add(new ContactEvent(kind, a, a.body?.Component ?? a.attachedRigidbody, b, b.body?.Component ?? b.attachedRigidbody, 0, 0, Vector3.Zero, Vector3.Zero));
+            reports.Add(new ContactEvent(kind, a, a.body?.Component ?? a.attachedRigidbody, b, b.body?.Component ?? b.attachedRigidbody, 0, 0, Vector3.Zero, Vector3.Zero));
         }
     }
 

@@ -1,13 +1,35 @@
+using Jitter2;
 using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quarn.Engine;
 
-internal sealed partial class PhysicsModule
+/// <summary>
+/// The bodies of the world and how components join and leave it: a rigidbody gets a solver body it
+/// keeps while switched off, a collider joins its rigidbody's body or gets a static body of its own.
+/// Each body knows its slot in the list, so leaving is constant-time and the per-step walks are over one list.
+/// </summary>
+internal sealed class BodyRegistry
 {
+    private readonly PhysicsModule module;
+    private readonly World world;
+    private readonly ShapeCache shapes;
+    private readonly ContactTracker contacts;
+    private readonly List<PhysicsBody> bodies = [];
+
+    public BodyRegistry(PhysicsModule module, World world, ShapeCache shapes, ContactTracker contacts)
+    {
+        this.module = module;
+        this.world = world;
+        this.shapes = shapes;
+        this.contacts = contacts;
+    }
+
+    public List<PhysicsBody> Bodies => bodies;
+
     /// <summary>A collider switched on: it joins its rigidbody, or gets a static body of its own.</summary>
     public void AddCollider(Collider c)
     {
-        ThrowIfDisposed();
         if (c.body is not null)
         {
             return;
@@ -19,7 +41,7 @@ internal sealed partial class PhysicsModule
         c.shapeAttached = false;
         pb.Colliders.Add(c);
         pb.HasChildColliders |= c.transform != pb.Transform;
-        MarkDirty(pb);
+        shapes.MarkDirty(pb);
     }
 
     /// <summary>A collider switched off or destroyed: its contacts end (with exit reports) and it leaves the world.</summary>
@@ -31,7 +53,7 @@ internal sealed partial class PhysicsModule
             return;
         }
 
-        DetachShape(c);
+        shapes.DetachShape(c);
         pb.Colliders.Remove(c);
         c.body = null;
         if (pb.Component is null)
@@ -40,7 +62,7 @@ internal sealed partial class PhysicsModule
         }
         else
         {
-            MarkDirty(pb);
+            shapes.MarkDirty(pb);
         }
     }
 
@@ -48,13 +70,12 @@ internal sealed partial class PhysicsModule
     {
         if (c.body is { } pb)
         {
-            MarkDirty(pb);
+            shapes.MarkDirty(pb);
         }
     }
 
     public void EnableRigidbody(Rigidbody rb)
     {
-        ThrowIfDisposed();
         var pb = BodyFor(rb);
         pb.Enabled = true;
         var body = pb.Body;
@@ -65,20 +86,20 @@ internal sealed partial class PhysicsModule
         body.AngularVelocity = default;
         pb.QueuedGravity = default;
         pb.DampingStep = -1f;
-        TeleportToTransform(pb);
-        ApplyMass(pb);
+        PoseSync.TeleportToTransform(pb);
+        ShapeCache.ApplyMass(pb);
 
         // Colliders that switched on before this body (or while it was off) went static; bring them here.
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.module == this && c.body != pb && c.FindRigidbody() == rb)
+            if (c.module == module && c.body != pb && c.FindRigidbody() == rb)
             {
                 RemoveCollider(c);
                 AddCollider(c);
             }
         }
 
-        MarkDirty(pb);
+        shapes.MarkDirty(pb);
     }
 
     /// <summary>Keeps the solver body for reuse (a removed one cannot come back): shapes off, made static.</summary>
@@ -93,7 +114,7 @@ internal sealed partial class PhysicsModule
 
         foreach (var c in pb.Colliders)
         {
-            DetachShape(c);
+            shapes.DetachShape(c);
         }
 
         pb.Body.MotionType = MotionType.Static;
@@ -133,7 +154,7 @@ internal sealed partial class PhysicsModule
         {
             pb.Body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             pb.QueuedGravity = default;
-            ApplyMass(pb);
+            ShapeCache.ApplyMass(pb);
         }
     }
 
@@ -141,7 +162,7 @@ internal sealed partial class PhysicsModule
     {
         if (rb.link is { } pb)
         {
-            ApplyMass(pb);
+            ShapeCache.ApplyMass(pb);
         }
     }
 
@@ -156,9 +177,9 @@ internal sealed partial class PhysicsModule
         body.MotionType = MotionType.Static;
         var pb = new PhysicsBody(body, rb.transform, rb) { Enabled = false };
         rb.link = pb;
-        rb.module = this;
+        rb.module = module;
         AddBody(pb);
-        TeleportToTransform(pb);
+        PoseSync.TeleportToTransform(pb);
         return pb;
     }
 
@@ -168,28 +189,14 @@ internal sealed partial class PhysicsModule
         body.MotionType = MotionType.Static;
         var pb = new PhysicsBody(body, c.transform, null);
         AddBody(pb);
-        TeleportToTransform(pb);
+        PoseSync.TeleportToTransform(pb);
         return pb;
     }
 
     private void AddBody(PhysicsBody pb)
     {
-        var body = pb.Body;
-        body.Tag = pb;
-        body.BeginCollide += a =>
-        {
-            if (a.Body1 == body)
-            {
-                OnBeginCollide(a);
-            }
-        };
-        body.EndCollide += a =>
-        {
-            if (a.Body1 == body)
-            {
-                OnEndCollide(a);
-            }
-        };
+        pb.Body.Tag = pb;
+        contacts.Watch(pb.Body);
         pb.Slot = bodies.Count;
         bodies.Add(pb);
     }
@@ -203,26 +210,17 @@ internal sealed partial class PhysicsModule
 
         foreach (var c in pb.Colliders)
         {
-            DetachShape(c);
+            shapes.DetachShape(c);
         }
 
         pb.Removed = true;
-        triggerBodies.Remove(pb.Body);
+        contacts.SetHasTriggers(pb.Body, false);
         world.Remove(pb.Body);
         var last = bodies[^1];
         bodies[pb.Slot] = last;
         last.Slot = pb.Slot;
         bodies.RemoveAt(bodies.Count - 1);
         pb.Slot = -1;
-    }
-
-    private void MarkDirty(PhysicsBody pb)
-    {
-        if (!pb.ShapesDirty)
-        {
-            pb.ShapesDirty = true;
-            dirtyBodies.Add(pb);
-        }
     }
 
     private static bool DestroyPending(Component c)
@@ -241,5 +239,12 @@ internal sealed partial class PhysicsModule
         }
 
         return false;
+    }
+
+    private JBody CreateSolverBody()
+    {
+        var b = world.CreateRigidBody();
+        b.Damping = (0f, 0f);
+        return b;
     }
 }

@@ -1,28 +1,38 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Quarn.Engine;
 
-internal sealed partial class PhysicsModule
+/// <summary>
+/// Keeps bodies and transforms in step: transforms moved by code teleport their bodies, queued forces
+/// and kinematic moves become velocities before a step, and after it the bodies that moved write
+/// their poses back (blended between steps for interpolated bodies).
+/// </summary>
+internal sealed class PoseSync
 {
+    private readonly World world;
+    private readonly BodyRegistry registry;
+    private readonly ShapeCache shapes;
     private readonly List<Collider> moved = [];
     private readonly List<PhysicsBody> kinematicMoves = [];
+    private float lastStep = -1f;
 
-    public void SyncFromTransform(Rigidbody rb)
+    public PoseSync(World world, BodyRegistry registry, ShapeCache shapes)
     {
-        if (rb.link is { Enabled: true, Removed: false } pb)
-        {
-            TeleportToTransform(pb);
-        }
+        this.world = world;
+        this.registry = registry;
+        this.shapes = shapes;
     }
 
     /// <summary>
     /// Transforms moved by code since the last step teleport their bodies; colliders on child
     /// objects that moved relative to their body, or that now belong to another body, are redone.
     /// </summary>
-    private void SyncFromTransforms()
+    public void SyncFromTransforms()
     {
+        var bodies = registry.Bodies;
         moved.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -36,7 +46,7 @@ internal sealed partial class PhysicsModule
             if (t.worldVersion != pb.SyncedVersion)
             {
                 TeleportToTransform(pb);
-                MarkDirty(pb);
+                shapes.MarkDirty(pb);
                 if (pb.Component is null)
                 {
                     // A static collider may have been parented under a rigidbody.
@@ -57,7 +67,7 @@ internal sealed partial class PhysicsModule
                 if (ct != t && ct.worldVersion != c.syncedVersion)
                 {
                     c.syncedVersion = ct.worldVersion;
-                    MarkDirty(pb);
+                    shapes.MarkDirty(pb);
                     moved.Add(c);
                 }
             }
@@ -67,13 +77,14 @@ internal sealed partial class PhysicsModule
         {
             if (c.body is { } pb && c.FindRigidbody() != pb.Component)
             {
-                RemoveCollider(c);
-                AddCollider(c);
+                registry.RemoveCollider(c);
+                registry.AddCollider(c);
             }
         }
     }
 
-    private void TeleportToTransform(PhysicsBody pb)
+    /// <summary>Places the body where its transform is, as a teleport.</summary>
+    public static void TeleportToTransform(PhysicsBody pb)
     {
         var t = pb.Transform;
         var p = t.position;
@@ -86,9 +97,19 @@ internal sealed partial class PhysicsModule
     }
 
     /// <summary>Gravity and queued forces become velocity changes now, so they act in this step (the solver's own forces land a step late).</summary>
-    private void ApplyPendingMotion(float dt)
+    public void ApplyPendingMotion(float dt)
     {
-        var gravity = Gravity;
+        var bodies = registry.Bodies;
+        if (dt != lastStep)
+        {
+            lastStep = dt;
+            foreach (var b in bodies)
+            {
+                b.DampingStep = -1f;
+            }
+        }
+
+        Vector3 gravity = world.Gravity;
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
@@ -204,7 +225,7 @@ internal sealed partial class PhysicsModule
         return new Vector3(d.X, d.Y, d.Z) / s * (angle / dt);
     }
 
-    private void EndKinematicMoves()
+    public void EndKinematicMoves()
     {
         foreach (var pb in kinematicMoves)
         {
@@ -224,8 +245,9 @@ internal sealed partial class PhysicsModule
     /// Awake bodies that moved write their poses to their transforms. A body that stayed exactly where
     /// it was leaves its transform alone, unless it is interpolated and was last drawn between two poses.
     /// </summary>
-    private void WriteTransforms()
+    public void WriteTransforms()
     {
+        var bodies = registry.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
@@ -258,9 +280,9 @@ internal sealed partial class PhysicsModule
     }
 
     /// <summary>Blends interpolated bodies between their last two step poses for drawing.</summary>
-    private void ApplyInterpolation()
+    public void ApplyInterpolation(TimeState time)
     {
-        var time = Engine.TimeState;
+        var bodies = registry.Bodies;
         var alpha = Math.Clamp((float)((time.Time - time.FixedTime) / time.FixedDeltaTime), 0f, 1f);
         for (var i = 0; i < bodies.Count; i++)
         {

@@ -5,12 +5,30 @@ using Jitter2.LinearMath;
 
 namespace Quarn.Engine;
 
-internal sealed partial class PhysicsModule
+/// <summary>
+/// The solver shapes of the bodies: builds them from the colliders of bodies whose colliders changed,
+/// keeps the shapes whose placement did not change, and sets mass, inertia and materials from them.
+/// </summary>
+internal sealed class ShapeCache
 {
+    private readonly ContactTracker contacts;
+    private readonly List<PhysicsBody> dirtyBodies = [];
     private readonly List<(Vector3 Dims, Vector3 Position, Quaternion Rotation)> layoutScratch = [];
 
+    public ShapeCache(ContactTracker contacts) => this.contacts = contacts;
+
+    /// <summary>Queues the body's shapes for a rebuild before the next step or query.</summary>
+    public void MarkDirty(PhysicsBody pb)
+    {
+        if (!pb.ShapesDirty)
+        {
+            pb.ShapesDirty = true;
+            dirtyBodies.Add(pb);
+        }
+    }
+
     /// <summary>Builds the shapes of every body whose colliders changed since the last build.</summary>
-    private void FlushDirty()
+    public void FlushDirty()
     {
         for (var i = 0; i < dirtyBodies.Count; i++)
         {
@@ -85,7 +103,7 @@ internal sealed partial class PhysicsModule
             c.shapeAttached = true;
             if (key.Trigger)
             {
-                triggerShapes.Add(c.shape.ShapeId);
+                contacts.AddTriggerShape(c.shape.ShapeId);
             }
 
             changed = true;
@@ -94,14 +112,7 @@ internal sealed partial class PhysicsModule
         pb.HasTrigger = hasTrigger;
         pb.HasChildColliders = childColliders;
         ApplyBodyMaterial(pb);
-        if (hasTrigger)
-        {
-            triggerBodies.Add(pb.Body);
-        }
-        else
-        {
-            triggerBodies.Remove(pb.Body);
-        }
+        contacts.SetHasTriggers(pb.Body, hasTrigger);
 
         if (!Near(com, pb.CenterOfMass))
         {
@@ -150,7 +161,7 @@ internal sealed partial class PhysicsModule
     }
 
     /// <summary>Takes a collider's shape off its body, reporting the end of every contact it had.</summary>
-    private void DetachShape(Collider c)
+    public void DetachShape(Collider c)
     {
         if (!c.shapeAttached || c.shape is null || c.body is null)
         {
@@ -158,17 +169,17 @@ internal sealed partial class PhysicsModule
         }
 
         var id = c.shape.ShapeId;
-        EndContactsOf(c.body, id, onlySeparatedLayers: false);
+        contacts.EndContactsOf(c.body, id, onlySeparatedLayers: false);
         c.body.Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         c.shapeAttached = false;
-        triggerShapes.Remove(id);
+        contacts.RemoveTriggerShape(id);
     }
 
     /// <summary>
     /// Sets mass and inertia from the solid shapes. The solver's own update would count trigger
     /// shapes and reset the mass to the shapes' volume, so it is never used.
     /// </summary>
-    private void ApplyMass(PhysicsBody pb)
+    public static void ApplyMass(PhysicsBody pb)
     {
         if (pb.Component is not { } rb || !pb.Enabled || pb.Removed)
         {

@@ -1,12 +1,32 @@
 namespace Quarn.Engine;
 
-internal sealed partial class PhysicsModule
+/// <summary>
+/// Contact and trigger reports waiting for delivery, with the points of the enter reports, and their
+/// delivery to the components that have the matching hooks.
+/// </summary>
+internal sealed class ContactReports
 {
+    private readonly List<ContactEvent> events = [];
+    private readonly List<ContactPointData> pointBuffer = [];
     private readonly List<Component> receivers = [];
     private bool dispatching;
 
+    /// <summary>The points queued so far; an enter event names its own range.</summary>
+    public int PointCount => pointBuffer.Count;
+
+    public void Add(in ContactEvent e) => events.Add(e);
+
+    public void AddPoint(in ContactPointData point) => pointBuffer.Add(point);
+
+    /// <summary>Drops what is queued, undelivered (the world is going away).</summary>
+    public void Clear()
+    {
+        events.Clear();
+        pointBuffer.Clear();
+    }
+
     /// <summary>True when a component on either side's object (or its body's object) has the hook for this kind.</summary>
-    private static bool Listens(Collider a, Collider b, ContactEventKind kind)
+    public static bool Listens(Collider a, Collider b, ContactEventKind kind)
     {
         var flag = ContactHooks.Flag(kind);
         return Listens(a.gameObject, flag) || Listens(b.gameObject, flag)
@@ -33,9 +53,9 @@ internal sealed partial class PhysicsModule
     /// follow in the same pass. Every live component of the receiving objects gets the report, also
     /// when an earlier handler of the same pass switched its object off.
     /// </summary>
-    private void DispatchEvents()
+    public void Dispatch()
     {
-        if (dispatching || events.Count == 0 || disposed)
+        if (dispatching || events.Count == 0)
         {
             return;
         }
@@ -53,7 +73,7 @@ internal sealed partial class PhysicsModule
         finally
         {
             events.Clear();
-            contactBuffer.Clear();
+            pointBuffer.Clear();
             dispatching = false;
         }
     }
@@ -143,7 +163,7 @@ internal sealed partial class PhysicsModule
             points = new ContactPoint[e.ContactCount];
             for (var i = 0; i < e.ContactCount; i++)
             {
-                var d = contactBuffer[e.ContactStart + i];
+                var d = pointBuffer[e.ContactStart + i];
                 points[i] = new ContactPoint(d.Point, d.Normal * sign, d.Separation, self, other);
             }
         }
