@@ -3,7 +3,7 @@ using Quarn.HyperCasualGame.Stage;
 namespace Quarn.StageAuthoring;
 
 /// <summary>What a stage holds, read from its placements alone, so any set can be measured.</summary>
-internal sealed record StageMeasure(float Length, int Coins, int Valuables, int Multipliers, int Dividers, int SmallGates, int Obstacles, int Pits, int Decisions)
+internal sealed record StageMeasure(float Length, int Coins, int Valuables, int Multipliers, int Dividers, int SmallGates, int Obstacles, int Pits, int Decisions, long Best, long RepeatBest)
 {
     /// <summary>Gates scaled below this are small: they can be hopped over, so passing one is a choice.</summary>
     private const float SmallGate = 0.9f;
@@ -45,6 +45,6 @@ internal sealed record StageMeasure(float Length, int Coins, int Valuables, int 
             last = z;
         }
 
-        return new StageMeasure(goal, coins, valuables.Count, multipliers, gates.Count - multipliers, small, obstacles, pits, small + obstacles + pits + clusters);
+        return new StageMeasure(goal, coins, valuables.Count, multipliers, gates.Count - multipliers, small, obstacles, pits, small + obstacles + pits + clusters, StageEconomy.Best(items), StageEconomy.Best(items, repeated: true));
     }
 }

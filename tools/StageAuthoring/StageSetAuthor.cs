@@ -1,3 +1,4 @@
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.StageAuthoring;
@@ -8,11 +9,26 @@ namespace Quarn.StageAuthoring;
 /// coin arcs at hop height spaced one hop apart, pits of varied width, rows and stairs of
 /// obstacles, valuables placed where reaching them is a risk, and gates in an order that matters.
 /// Difficulty rises through a set: wider pits, taller and more obstacles, harsher divisors,
-/// tighter gate spacing and more sections.
+/// tighter gate spacing and more sections. Multiply gates are held to the coin bound of
+/// <see cref="StageEconomy"/>, so no stage pours more onto the goal's table than it is built for.
 /// </summary>
 internal static class StageSetAuthor
 {
     public const int MainStageCount = 30;
+
+    /// <summary>
+    /// The best count a gate inside a stage may lead to: multipliers compound, so the ones along the
+    /// course are held well under the goal's bound and the last gate question still pays.
+    /// </summary>
+    private const int CourseGateBudget = StageEconomy.GoalBound / 4;
+
+    /// <summary>The stage's last gate may take the count to the bound, less the few coins after it.</summary>
+    private const int FinaleGateBudget = StageEconomy.GoalBound - 10;
+
+    /// <summary>In a stage that repeats, the gates along the course leave the last one room for its highest random factor.</summary>
+    private const int CourseRepeatBudget = StageEconomy.RepeatBound / StageEconomy.RepeatFactor;
+
+    private const int FinaleRepeatBudget = StageEconomy.RepeatBound - 10;
 
     public static IEnumerable<(string Name, StageCollidableDefinitionData Set)> AllSets()
     {
@@ -31,7 +47,8 @@ internal static class StageSetAuthor
         for (var i = 0; i < MainStageCount; i++)
         {
             var difficulty = Math.Clamp(i * style.Pace / (MainStageCount - 1), 0f, 1f);
-            set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty));
+            var repeats = i + 1 >= StageSets.RepeatFromStage;
+            set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty, repeats));
         }
 
         return set;
@@ -51,9 +68,9 @@ internal static class StageSetAuthor
         return w.Finish();
     }
 
-    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty)
+    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty, bool repeats)
     {
-        var w = new StageWriter();
+        var w = new StageWriter(repeats);
         w.CoinRow(4 + random.Next(3));
         var sections = 4 + (int)(difficulty * 5f) + random.Next(2);
 
@@ -111,11 +128,14 @@ internal static class StageSetAuthor
 
     /// <summary>
     /// A small divide gate and a small multiply gate close together, in either order: hop over one,
-    /// roll through the other. The stage's last one carries a multiplier of x4 or x5.
+    /// roll through the other. The stage's last one carries a multiplier of x3 or x4 and may take
+    /// the count up to the goal's bound.
     /// </summary>
     private static void GateChoice(StageWriter w, Random random, float difficulty, bool finale = false)
     {
-        var multiplier = finale ? CollidableType.MultiplierX4 + random.Next(0, 2) : Multiplier(random, difficulty);
+        var multiplier = finale ? CollidableType.MultiplierX3 + random.Next(0, 2) : Multiplier(random, difficulty);
+        var budget = finale ? FinaleGateBudget : CourseGateBudget;
+        var repeatBudget = finale ? FinaleRepeatBudget : CourseRepeatBudget;
         var gap = 5.5f - (difficulty * 1.5f) + (float)random.NextDouble();
         if (random.Next(2) == 0)
         {
@@ -124,12 +144,12 @@ internal static class StageSetAuthor
             w.CoinRow(3);
             w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, after: 0f);
             w.CoinRow(2, spacing: landing / 3f);
-            w.Gate(multiplier, StageWriter.SmallGateScale, before: landing / 3f);
+            w.MultiplyGate(multiplier, budget, repeatBudget, StageWriter.SmallGateScale, before: landing / 3f);
         }
         else
         {
             w.CoinRow(2);
-            w.Gate(multiplier, StageWriter.SmallGateScale, after: gap * 0.6f);
+            w.MultiplyGate(multiplier, budget, repeatBudget, StageWriter.SmallGateScale, after: gap * 0.6f);
             w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: 0f);
         }
     }
@@ -138,10 +158,10 @@ internal static class StageSetAuthor
     private static void GateOrder(StageWriter w, Random random, float difficulty)
     {
         w.CoinRow(3);
-        w.Gate(CollidableType.MultiplierX2, StageWriter.SmallGateScale, after: 3.5f);
+        w.MultiplyGate(CollidableType.MultiplierX2, CourseGateBudget, CourseRepeatBudget, StageWriter.SmallGateScale, after: 3.5f);
         w.Gate(Divider(random, difficulty), StageWriter.SmallGateScale, before: 0f, after: 4f);
         w.CoinRow(2);
-        w.Gate(Multiplier(random, difficulty), StageWriter.SmallGateScale, before: 1f);
+        w.MultiplyGate(Multiplier(random, difficulty), CourseGateBudget, CourseRepeatBudget, StageWriter.SmallGateScale, before: 1f);
     }
 
     /// <summary>A pit of a width that grows with difficulty, with coins or jewels on the arc across it.</summary>

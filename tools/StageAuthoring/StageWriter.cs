@@ -15,10 +15,13 @@ internal sealed class StageWriter
 
     private readonly Transform marker = GameObject.CreateTemplate("Marker").transform;
     private readonly StageCollidable stage = new();
+    private readonly bool repeats;
     private float floorStart;
 
-    public StageWriter(float startZ = -4f)
+    /// <param name="repeats">Whether play comes back to this stage after the set's end, with random gate factors.</param>
+    public StageWriter(bool repeats = false, float startZ = -4f)
     {
+        this.repeats = repeats;
         floorStart = startZ;
         Cursor = 4f;
     }
@@ -34,6 +37,13 @@ internal sealed class StageWriter
         Advance(6f);
         CloseFloor(Cursor);
         Place(CollidableType.Goal, new Vector3(0f, 0f, Cursor));
+        var best = StageEconomy.Best(stage.SavedTransformInfoList);
+        var repeatBest = repeats ? StageEconomy.Best(stage.SavedTransformInfoList, repeated: true) : 0;
+        if (best > StageEconomy.GoalBound || repeatBest > StageEconomy.RepeatBound)
+        {
+            throw new InvalidOperationException($"a stage gives up to {best} coins at its goal ({repeatBest} repeated); the bounds are {StageEconomy.GoalBound} and {StageEconomy.RepeatBound}");
+        }
+
         return stage;
     }
 
@@ -104,6 +114,33 @@ internal sealed class StageWriter
         Place(gate, new Vector3(0f, 0f, Cursor), new Vector3(scale, scale, scale));
         Advance(after);
         Decisions++;
+    }
+
+    /// <summary>
+    /// A multiply gate held to the economy: its factor is lowered until the best count after it
+    /// stays within <paramref name="budget"/>. Where even x2 would pass the budget, or, in a stage
+    /// that repeats, the gate at its highest random factor could pass <paramref name="repeatBudget"/>,
+    /// three gold bars at roll height take its place: still the prize for rolling through, one coin each.
+    /// </summary>
+    public void MultiplyGate(CollidableType desired, int budget, int repeatBudget, float scale = 1f, float before = 1.5f, float after = 3.5f)
+    {
+        var best = StageEconomy.Best(stage.SavedTransformInfoList);
+        var repeatBest = StageEconomy.Best(stage.SavedTransformInfoList, repeated: true);
+        var factor = StageEconomy.Factor(desired);
+        while (factor > 2 && best * factor > budget)
+        {
+            factor--;
+        }
+
+        if (best * factor > budget || (repeats && repeatBest * StageEconomy.RepeatFactor > repeatBudget))
+        {
+            Advance(before - 0.6f);
+            Valuables(CollidableType.GoldBar, 3, 0f, spacing: 0.6f);
+            Advance(0.6f + after);
+            return;
+        }
+
+        Gate(CollidableType.MultiplierX2 + (factor - 2), scale, before, after);
     }
 
     /// <summary>A line of valuables at <paramref name="y"/>, counted as one decision: they are placed where reaching them costs something.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Character;
 using Quarn.HyperCasualGame.Character.Skin;
-using Quarn.HyperCasualGame.Shop;
 
 namespace Quarn.HyperCasualGame.Content;
 

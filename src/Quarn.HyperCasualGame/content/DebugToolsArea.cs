@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Setting;
-using Quarn.HyperCasualGame.UI;
 using static Quarn.HyperCasualGame.Content.Anchors;
 
 namespace Quarn.HyperCasualGame.Content;

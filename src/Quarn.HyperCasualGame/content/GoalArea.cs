@@ -7,8 +7,9 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>
 /// The coin-pusher table at the end of every stage, in the goal area's own space: origin at the far
 /// end of the goal floor, +z away from the course. Behind the table a three-block pusher, above it
-/// the spawn box, along it walls (with glass guards that appear at the goal), past its front edge a
-/// tray with the counting trigger, and above the tray the "Coin $" sign.
+/// the spawn box, along it walls (with glass guards that appear at the goal), across its front edge
+/// a clear gate that opens with the push, past it a tray with the counting trigger, and above the
+/// tray the "Coin $" sign.
 /// </summary>
 internal static partial class GoalArea
 {
@@ -21,18 +22,24 @@ internal static partial class GoalArea
     /// <summary>Where the pusher's face starts, up against the back of the heap, so the push acts at once.</summary>
     public const float PusherStartFront = 3.5f;
 
-    /// <summary>A brisk push that stops a coin's width short of the edge: coins drop from about a second in, the last well before the result.</summary>
-    public const float PusherSpeed = 1.6f;
-    public const float PusherTravel = 2.8f;
+    /// <summary>A brisk push that stops a little more than a coin short of the edge: coins drop from about a second in, the last well before the result.</summary>
+    public const float PusherSpeed = 1.8f;
+    public const float PusherTravel = 3.1f;
 
     /// <summary>A slick table top, so the shoved heap flows over the edge instead of piling up against the pusher.</summary>
-    public const float TableFriction = 0.2f;
+    public const float TableFriction = 0.3f;
 
-    /// <summary>The heap's spawn box along the table: from just ahead of the pusher to a coin's width short of the edge.</summary>
+    /// <summary>
+    /// The heap's spawn box along the table: from just ahead of the pusher to two coins short of the
+    /// edge, so a big pour piles up against the front gate rather than over it.
+    /// </summary>
     public const float HeapNear = 3.6f;
-    public const float HeapFar = 6.6f;
+    public const float HeapFar = 6.2f;
     public const float HeapBottom = 1.2f;
     public const float HeapTop = 3.4f;
+
+    /// <summary>The front gate's height above the table top: above the front of the largest heap the stages can give.</summary>
+    public const float FrontGateHeight = 2f;
 
     /// <summary>How far below the table top the tray's floor lies, and how deep the tray is.</summary>
     public const float TrayDrop = 1.5f;
@@ -44,6 +51,7 @@ internal static partial class GoalArea
     private static readonly Color PusherStripe = new(1f, 0.86f, 0.3f);
     private static readonly Color TrayColor = new(0.20f, 0.18f, 0.40f);
     private static readonly Color GlassColor = new(0.62f, 0.84f, 1f);
+    private static readonly Color FrontGateColor = new(0.62f, 0.84f, 1f, 0.35f);
     private static readonly Color SignColor = new(0.25f, 0.35f, 0.95f);
 
     /// <summary>Builds the area; the returned root carries the goal controller and its parts.</summary>
@@ -57,6 +65,7 @@ internal static partial class GoalArea
         goal.endCoinSpawner = BuildSpawner(root.transform);
         BuildTray(root.transform);
         BuildGlassGuards(root.transform);
+        BuildFrontGate(root.transform, goal.dozerController);
         goal.endCoinSpawner.coinShowLabel = BuildSign(root.transform, goal.endCoinSpawner);
         return goal;
     }
@@ -144,6 +153,19 @@ internal static partial class GoalArea
         var y = TableTopY + 1.2f + (height / 2f);
         Glass("GuardLeft", root, new Vector3(0.08f, height, TableLength - 0.6f), new Vector3(-TableHalfWidth - 0.15f, y, (TableLength / 2f) - 0.3f));
         Glass("GuardRight", root, new Vector3(0.08f, height, TableLength - 0.6f), new Vector3(TableHalfWidth + 0.15f, y, (TableLength / 2f) - 0.3f));
+    }
+
+    /// <summary>
+    /// A clear pane across the front edge that holds the heap on the table until the pusher starts,
+    /// then sinks away; the tray and the sign beyond stay in view through it.
+    /// </summary>
+    private static void BuildFrontGate(Transform root, DozerController dozer)
+    {
+        var size = new Vector3((TableHalfWidth * 2f) + 0.6f, FrontGateHeight, 0.08f);
+        var pane = Solid("FrontGate", root, size, new Vector3(0f, TableTopY + (FrontGateHeight / 2f), TableLength + 0.04f), new Material(ShaderKind.Lit) { color = FrontGateColor, surface = SurfaceType.Transparent });
+        var gate = pane.AddComponent<TableGate>();
+        gate.dozer = dozer;
+        gate.sinkDepth = FrontGateHeight;
     }
 
     /// <summary>The "Coin $" sign on a post beyond the tray, facing the course; hidden until the finale.</summary>

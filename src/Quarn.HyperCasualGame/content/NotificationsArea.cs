@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.PushNotification;
-using Quarn.HyperCasualGame.UI;
 
 namespace Quarn.HyperCasualGame.Content;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quarn.Engine;
-using Quarn.HyperCasualGame.Setting;
 using Quarn.HyperCasualGame.UI;
 using static Quarn.HyperCasualGame.Content.Anchors;
 

@@ -14,52 +14,53 @@ namespace Quarn.HyperCasualGame.Content;
 /// </summary>
 public sealed class SceneContext
 {
-    /// <summary>The game manager; its handlers are children of its object. Set by the game flow.</summary>
+    /// <summary>The game manager; its handlers are children of its object. Set by <see cref="GameFlowArea"/>.</summary>
     public GameManager? GameManager { get; set; }
 
-    /// <summary>The level changer under the game manager; the interface gives it the fade overlay's animator. Set by the game flow.</summary>
+    /// <summary>The level changer under the game manager; the fade overlay gives it its animator. Set by <see cref="GameFlowArea"/>.</summary>
     public LevelChanger? LevelChanger { get; set; }
 
-    /// <summary>The screen-space canvas that every panel of the interface lives under. Set by the interface.</summary>
+    /// <summary>The screen-space canvas that every panel of the interface lives under. Set by <see cref="InterfaceArea"/>.</summary>
     public GameObject? Canvas { get; set; }
 
-    /// <summary>The interface handler on the canvas, holding the screens. Set by the interface.</summary>
+    /// <summary>The interface handler on the canvas, holding the screens. Set by <see cref="InterfaceArea"/>.</summary>
     public UIHandler? UI { get; set; }
 
-    /// <summary>The canvas child kept inside the screen's safe area, parent of the in-play panels. Set by the interface.</summary>
+    /// <summary>The canvas child kept inside the screen's safe area, parent of the in-play panels. Set by <see cref="InterfaceArea"/>.</summary>
     public RectTransform? SafeArea { get; set; }
 
-    /// <summary>The result card; the finale adds the roulette and the collect button. Set by the interface.</summary>
+    /// <summary>The result card; the finale adds the roulette and the collect button. Set by <see cref="InterfaceArea"/>.</summary>
     public Transform? ResultPanel { get; set; }
 
-    /// <summary>The empty option panel at the top left, which the option menu fills. Set by the interface.</summary>
+    /// <summary>The empty option panel at the top left, which the option menu fills. Set by <see cref="InterfaceArea"/>.</summary>
     public RectTransform? OptionPanel { get; set; }
 
-    /// <summary>The chip's root object, tagged "Player". Set by the chip.</summary>
+    /// <summary>The chip's root object, tagged "Player". Set by <see cref="ChipArea"/>.</summary>
     public GameObject? Chip { get; set; }
 
     /// <summary>
-    /// The shop handler holding the skin list. Made by the chip or the shop, whichever is built
-    /// first (in the scene's order, the chip); the shop moves its object under the canvas.
+    /// The shop handler holding the skin list. Made by <see cref="ShopArea.EnsureHandler"/> for
+    /// whichever of the chip and the shop is built first (in the scene's order, the chip); the shop
+    /// moves its object under the canvas.
     /// </summary>
     public ShopHandler? Shop { get; set; }
 
-    /// <summary>The main camera's object, tagged "MainCamera". Set by the camera.</summary>
+    /// <summary>The main camera's object, tagged "MainCamera". Set by <see cref="CameraArea"/>.</summary>
     public GameObject? Camera { get; set; }
 
-    /// <summary>The camera rig above the camera (follow and animation). Set by the camera.</summary>
+    /// <summary>The camera rig above the camera (follow and animation). Set by <see cref="CameraArea"/>.</summary>
     public GameObject? CameraRig { get; set; }
 
-    /// <summary>The stage spawner that builds each stage's course. Set by the stage.</summary>
+    /// <summary>The stage spawner that builds each stage's course. Set by <see cref="StageArea"/>.</summary>
     public SavedTransformSpawner? StageSpawner { get; set; }
 
-    /// <summary>The shop's panel, hidden until the option menu's shop button opens it. Set by the shop.</summary>
+    /// <summary>The shop's panel, hidden until the option menu's shop button opens it. Set by <see cref="ShopArea"/>.</summary>
     public GameObject? ShopPanel { get; set; }
 
-    /// <summary>The option menu on the option panel. Set by the option menu.</summary>
+    /// <summary>The option menu on the option panel. Set by <see cref="OptionMenuArea"/>.</summary>
     public OptionSelection? OptionMenu { get; set; }
 
-    /// <summary>The debug panel, hidden outside debug mode. Set by the debug tools.</summary>
+    /// <summary>The debug panel, hidden outside debug mode. Set by <see cref="DebugToolsArea"/>.</summary>
     public Transform? DebugPanel { get; set; }
 
     /// <summary>

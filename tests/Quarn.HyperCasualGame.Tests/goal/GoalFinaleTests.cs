@@ -3,16 +3,23 @@ using Quarn.Engine;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.Tests.Game;
+using Xunit.Abstractions;
 
 namespace Quarn.HyperCasualGame.Tests.Goal;
 
 /// <summary>What the finale shows: the drop timed within the push, the sign, the camera views and the win on the card.</summary>
 [Collection(SolverOrderCollection.Name)]
-public class GoalFinaleTests
+public class GoalFinaleTests(ITestOutputHelper output)
 {
+    /// <summary>
+    /// From a chip with a handful of coins to the largest heap the stages can give: the best count
+    /// an authored stage allows (600) and a repeated stage's (1,600), each on a full start-up table.
+    /// </summary>
     [Theory]
     [InlineData(10, 80)]
     [InlineData(160, 90)]
+    [InlineData(600, 100)]
+    [InlineData(1600, 100)]
     public void Push_FullTable_FirstCoinWithinTwoSecondsTwoFifthsInFirstHalfAndRestingBeforeTheResult(int chipCoins, int startCoins)
     {
         using var scene = new GoalScene(chipCoins, startCoins: startCoins);
@@ -24,15 +31,19 @@ public class GoalFinaleTests
         var all = scene.Spawner.CountTimes.Select(t => t - push).ToList();
         var times = all.Where(t => t >= 0f).ToList();
         var finale = AutoplayFinale.Measure(scene.Goal, 0f, AutoplayBot.PushFirstHalfSeconds);
-
-        // The heap holds until the push: a big pour may shed a few coins over the edge, no more.
-        Assert.True((all.Count - times.Count) * 100 <= (chipCoins + startCoins) * 3, $"{all.Count - times.Count} coins fell before the push");
-        Assert.True(times.Count >= (chipCoins + startCoins) / 3, $"only {times.Count} of {chipCoins + startCoins} coins fell");
-        Assert.InRange(finale.FirstCountSeconds!.Value, 0f, 2f);
-        Assert.True(finale.CountedFirstHalf * 5 >= times.Count * 2, $"{finale.CountedFirstHalf} of {times.Count} in the first half");
-        // The count rests before the result opens; a late straggler is the most the physics may add.
         var late = times.Count(t => t > scene.Goal.waitDurationAfterDozerPush - 0.5f);
-        Assert.True(late * 20 <= times.Count, $"{late} of {times.Count} coins fell in the last half second of the push");
+        var summary = $"{all.Count - times.Count} fell before the push, {times.Count} of {chipCoins + startCoins} during it, the first at {finale.FirstCountSeconds:0.00} s, {finale.CountedFirstHalf} in the first half, {late} in the last half second";
+        output.WriteLine(summary);
+
+        // The heap holds until the push: a pour may shed a few coins over the edge, no more.
+        Assert.True((all.Count - times.Count) * 100 <= (chipCoins + startCoins) * 3, summary);
+        // The push carries off a third of the heap, or as much as five seconds of pushing can.
+        Assert.True(times.Count >= Math.Min((chipCoins + startCoins) / 3, 350), summary);
+        Assert.InRange(finale.FirstCountSeconds!.Value, 0f, 2f);
+        // Two fifths of everything counted, the coins shed before the push included.
+        Assert.True(finale.CountedFirstHalf * 5 >= all.Count * 2, summary);
+        // The count rests before the result opens; a late straggler is the most the physics may add.
+        Assert.True(late * 20 <= times.Count, summary);
     }
 
     [Fact]
