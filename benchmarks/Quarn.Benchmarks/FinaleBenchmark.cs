@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Content;
@@ -60,16 +61,21 @@ public sealed class FinaleBenchmark : IBenchmark
 
         host.RunSeconds(1f + spawner.duration + 1f);
         var dozer = EngineObject.FindFirstObjectByType<DozerController>()!;
+        var blocks = Enumerable.Range(0, dozer.transform.childCount).Select(i => dozer.transform.GetChild(i)).ToArray();
+        var starts = blocks.Select(b => b.position).ToArray();
         dozer.DozerPush();
 
+        // One frame into the push the scene's front gate has left the world: the twin copies the table
+        // as the push finds it, and drives each block on for the rest of its travel.
         var module = host.Engine.GetOrAddModule<PhysicsModule>();
         var dt = host.Engine.TimeState.FixedDeltaTime;
+        host.Step();
         using var twin = new RawTwin(module.World, module.LayerMasks, ShapeInfo, module.MultiThreaded) { CancelUpwardVelocity = true };
-        for (var i = 0; i < dozer.transform.childCount; i++)
+        for (var i = 0; i < blocks.Length; i++)
         {
-            var block = dozer.transform.GetChild(i);
-            var rb = block.GetComponentInChildren<Rigidbody>()!;
-            twin.Drive(rb.link!.Body, dozer.transform.TransformDirection(block.forward) * dozer.speed, dozer.forwardLocalDistance);
+            var rb = blocks[i].GetComponentInChildren<Rigidbody>()!;
+            var travelled = Vector3.Distance(blocks[i].position, starts[i]);
+            twin.Drive(rb.link!.Body, dozer.transform.TransformDirection(blocks[i].forward) * dozer.speed, dozer.forwardLocalDistance - travelled);
         }
 
         var warmSteps = StepsOf(host, () => host.RunFrames(WarmupFrames));
