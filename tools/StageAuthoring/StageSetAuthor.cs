@@ -186,24 +186,27 @@ internal static class StageSetAuthor
     }
 
     /// <summary>
-    /// A wall nearly as high as a hop can reach: one full hop at the right moment clears it, a
-    /// chip bobbing at a steady rhythm meets it again and again.
+    /// A wall that rises through the set to the top of a hop's reach (a hop's cap is 2 units): one
+    /// hop timed to the wall, topped up by a tap near its peak, clears it; a chip bobbing at a fixed
+    /// rhythm meets its face, is knocked back and meets it again.
     /// </summary>
     private static void Wall(StageWriter w, Random random, float difficulty)
     {
-        var height = 1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.25f);
+        var height = Math.Min(1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.6f), 1.97f);
         w.Block(height, 0.8f + (float)(random.NextDouble() * 0.6f), width: StageCourse.Width - 0.4f, arcCoins: 4, approach: 3f, after: 2.5f);
     }
 
     /// <summary>
-    /// A pit with a wall standing at its far edge: a hop started early and high enough clears
-    /// both; a chip that meets the wall is knocked back into the water.
+    /// A pit with a wall standing at its far edge, rising through the set to the top of a hop's
+    /// reach: a hop from the near edge, topped up by a tap near its peak, clears both; a chip
+    /// bobbing at a fixed rhythm reaches the wall at whatever height its rhythm gives and is knocked
+    /// back over the pit.
     /// </summary>
     private static void LedgeWall(StageWriter w, Random random, float difficulty)
     {
         w.CoinRow(2);
         w.Pit(1.8f + (float)(random.NextDouble() * (0.6f + difficulty)), arcCoins: 0, trailing: 0.3f);
-        var height = 1.55f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.12f);
+        var height = Math.Min(1.5f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.45f), 1.97f);
         w.Block(height, 0.8f, width: StageCourse.Width - 0.4f, arcCoins: 0, approach: 0f, after: 2.5f);
     }
 
