@@ -94,10 +94,14 @@ public sealed class RaylibHost
         }
     }
 
+    private const int WindowRetries = 20;
+    private const int WindowRetryDelayMs = 50;
+
     private bool OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         var msaa = options.Msaa;
+        var msaaProbed = msaa is null;
         if (msaa is null)
         {
             // Whether the GL is a software one is only known once a context exists: look with a hidden window first.
@@ -121,6 +125,16 @@ public sealed class RaylibHost
 
         SetConfigFlags(flags);
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+
+        // An X server whose last client was the probe resets when the probe closes (Xvfb does by
+        // default) and refuses connections for a moment: try again for up to a second.
+        for (var attempt = 0; !IsWindowReady() && msaaProbed && attempt < WindowRetries; attempt++)
+        {
+            Thread.Sleep(WindowRetryDelayMs);
+            SetConfigFlags(flags);
+            InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        }
+
         if (!IsWindowReady())
         {
             return false;
