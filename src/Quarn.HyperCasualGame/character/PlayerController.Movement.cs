@@ -53,6 +53,7 @@ public sealed partial class PlayerController
             return;
         }
 
+        TrackGround();
         var v = rgBody.velocity;
         var capped = new Vector3(v.X, Math.Min(v.Y, maxUpwardSpeed), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
         if (capped != v)
@@ -134,7 +135,14 @@ public sealed partial class PlayerController
         }
 
         var v = rgBody.velocity;
-        v.Y = 0f;
+        var upwardLimit = TapUpwardSpeedLimit(out var belowCeiling);
+
+        // Above its ceiling the chip keeps falling: a tap there only pushes it on.
+        if (belowCeiling || v.Y > 0f)
+        {
+            v.Y = 0f;
+        }
+
         if (isBouncedBack)
         {
             isBouncedBack = false;
@@ -143,7 +151,7 @@ public sealed partial class PlayerController
 
         rgBody.velocity = v;
         var push = HandleSpeed();
-        var lift = ForceWithin(verticalForce, 0f, TapUpwardSpeedLimit());
+        var lift = belowCeiling ? ForceWithin(verticalForce, 0f, upwardLimit) : 0f;
         rgBody.AddForce(new Vector3(0f, lift, 0f) + new Vector3(0f, 0f, ForceWithin(push, v.Z, maxForwardSpeed)), ForceMode.Force);
         HandleInputRotate();
     }
@@ -163,22 +171,43 @@ public sealed partial class PlayerController
         return Math.Min(force, room);
     }
 
-    /// <summary>
-    /// The upward speed a tap may give: the speed cap, and no more than reaches <see cref="maxHopHeight"/>
-    /// above the ground below the chip (or the last ground it flew over, above a pit).
-    /// </summary>
-    private float TapUpwardSpeedLimit()
+    /// <summary>Notes the ground below the chip, or since when there has been none.</summary>
+    private void TrackGround()
     {
+        if (Physics.Raycast(Center, -Vector3.UnitY, out var hit, GroundRayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            groundY = hit.point.Y;
+            overGapSince = float.NaN;
+        }
+        else if (float.IsNaN(overGapSince))
+        {
+            overGapSince = Time.time;
+        }
+    }
+
+    /// <summary>
+    /// The height above the last ground the chip flew over that a tap may lift its underside to:
+    /// <see cref="maxHopHeight"/>, sinking by <see cref="gapCeilingSinkSpeed"/> for every second over a gap.
+    /// </summary>
+    internal float HopCeiling()
+    {
+        var sunk = float.IsNaN(overGapSince) ? 0f : gapCeilingSinkSpeed * (Time.time - overGapSince);
+        return maxHopHeight - sunk;
+    }
+
+    /// <summary>
+    /// The upward speed a tap may give: the speed cap, and no more than reaches the hop ceiling.
+    /// <paramref name="belowCeiling"/> is false when the chip is already above it.
+    /// </summary>
+    private float TapUpwardSpeedLimit(out bool belowCeiling)
+    {
+        belowCeiling = true;
         if (float.IsPositiveInfinity(maxHopHeight) || boxCol is null)
         {
             return maxUpwardSpeed;
         }
 
-        if (Physics.Raycast(Center, -Vector3.UnitY, out var hit, GroundRayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-        {
-            groundY = hit.point.Y;
-        }
-
+        TrackGround();
         if (float.IsNaN(groundY))
         {
             return maxUpwardSpeed;
@@ -186,7 +215,9 @@ public sealed partial class PlayerController
 
         // The underside as it stands upright, so the spin does not change the measured height.
         var height = Center.Y - (boxCol.size.Y / 2f) - groundY;
-        var room = MathF.Sqrt(2f * MathF.Abs(Physics.gravity.Y) * Math.Max(0f, maxHopHeight - height));
+        var ceiling = HopCeiling();
+        belowCeiling = height < ceiling;
+        var room = MathF.Sqrt(2f * MathF.Abs(Physics.gravity.Y) * Math.Max(0f, ceiling - height));
         return Math.Min(maxUpwardSpeed, room);
     }
 

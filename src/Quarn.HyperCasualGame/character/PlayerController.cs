@@ -35,7 +35,14 @@ public sealed partial class PlayerController : CharacterHandler, IRemoteConfigUp
     /// </summary>
     internal float maxHopHeight = float.PositiveInfinity;
 
+    /// <summary>
+    /// Units per second the hop ceiling sinks while no ground lies below the chip: the longer it
+    /// hangs over a pit, the less a tap lifts it, so a pit is cleared by speed, not by flapping.
+    /// </summary>
+    internal float gapCeilingSinkSpeed;
+
     private float groundY = float.NaN;
+    private float overGapSince = float.NaN;
     private Func<int, Action, float>? onReachedEndOfGoal;
 
     /// <summary>Offered to the end platform; no operation raises it.</summary>

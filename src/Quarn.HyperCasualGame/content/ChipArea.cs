@@ -72,10 +72,15 @@ internal static class ChipArea
 
         // Taps add speed only up to a quick roll; however fast the taps come, the chip never runs
         // away or shoots up: a tap lifts no higher than 2 units above the ground it flies over, so
-        // quick taps hover just above the tallest blocks and carry the chip over any pit.
+        // quick taps hover just above the tallest blocks.
         c.maxForwardSpeed = 6.5f;
         c.maxUpwardSpeed = 6.5f;
         c.maxHopHeight = 2f;
+
+        // Over a pit that ceiling sinks 2 units a second and is gone after a second: quick taps at
+        // full speed cross 6.5 units in that time, wider than any pit, while a chip tapped every
+        // 0.6 s falls between its taps, gets less lift from each and drops into the wide ones.
+        c.gapCeilingSinkSpeed = 2f;
 
         // Idle the coin turns over every 2 s; quick taps flip it up to 2.5 turns a second.
         c.defaultRotateSpeed = 180f;

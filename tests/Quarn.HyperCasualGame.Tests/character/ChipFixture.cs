@@ -9,22 +9,29 @@ namespace Quarn.HyperCasualGame.Tests.Character;
 
 /// <summary>
 /// A game manager and a chip with the defaults of fresh components, hanging above a floor. Tests
-/// set the game state directly and tap through the scripted input.
+/// set the game state directly and tap through the scripted input. With a gap, the floor ends at
+/// z = gapStart and starts again past gapWidth, with nothing below.
 /// </summary>
 internal sealed class ChipFixture : IDisposable
 {
     public static readonly Vector2 TapPoint = new(270f, 480f);
 
-    public ChipFixture(float chipHeight = 3f, Action<PlayerController>? tune = null, Action<GameObject>? addToChip = null)
+    public ChipFixture(float chipHeight = 3f, Action<PlayerController>? tune = null, Action<GameObject>? addToChip = null, float gapStart = float.NaN, float gapWidth = 0f)
     {
         Test = new GameTestHost();
         GameServices.ProgressionAnalytics = null;
         Test.Build(() =>
         {
             Manager = new GameObject("Game Manager").AddComponent<GameManager>();
-            var floor = new GameObject("Floor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 200f);
+            if (float.IsNaN(gapStart))
+            {
+                AddFloor(-100f, 100f);
+            }
+            else
+            {
+                AddFloor(-100f, gapStart);
+                AddFloor(gapStart + gapWidth, gapStart + gapWidth + 100f);
+            }
 
             Chip = new GameObject("Chip") { tag = GameManager.PlayerTag, layer = LayerHandler.PlayerLayer };
             Chip.transform.position = new Vector3(0f, chipHeight, 0f);
@@ -44,6 +51,13 @@ internal sealed class ChipFixture : IDisposable
 
         // The manager's one-second wait would move the state to StageStart; tests set states themselves.
         RoutineHelper.StopAllRoutines();
+    }
+
+    private static void AddFloor(float minZ, float maxZ)
+    {
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0f, -0.5f, (minZ + maxZ) / 2f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, maxZ - minZ);
     }
 
     public GameTestHost Test { get; }

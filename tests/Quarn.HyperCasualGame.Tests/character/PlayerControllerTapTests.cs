@@ -147,6 +147,61 @@ public class PlayerControllerTapTests
         Assert.True(final >= chip.maxForwardSpeed - 0.5f, $"mashing should keep the fastest roll, was {final}");
     }
 
+    /// <summary>
+    /// Taps at a fixed rate from a run-up of <see cref="RunUp"/> units towards a pit of the given
+    /// width, with the shipped tuning; returns the lowest underside while over the pit and where the chip ends.
+    /// </summary>
+    private static (float LowestOverPit, float EndZ, float EndBottom) TapAcrossPit(float tapInterval, float width)
+    {
+        using var f = new ChipFixture(chipHeight: 0.67f, tune: ChipArea.TuneChip, gapStart: RunUp, gapWidth: width);
+        f.Body.drag = 0.8f;
+        f.StartPlaying();
+        var box = f.Chip.GetComponent<BoxCollider>()!;
+        var next = Time.time;
+        var end = Time.time + 8f;
+        var lowest = float.PositiveInfinity;
+        while (Time.time < end && f.Controller.Center.Y > -5f)
+        {
+            if (Time.time >= next - 1e-4f)
+            {
+                f.Host.Tap(ChipFixture.TapPoint);
+                next += tapInterval;
+            }
+
+            f.Test.Step();
+            var z = f.Controller.Center.Z;
+            if (z > RunUp && z < RunUp + width)
+            {
+                lowest = MathF.Min(lowest, f.Controller.Center.Y - (box.size.Y / 2f));
+            }
+        }
+
+        return (lowest, f.Controller.Center.Z, f.Controller.Center.Y - (box.size.Y / 2f));
+    }
+
+    private const float RunUp = 10f;
+
+    [Theory]
+    [InlineData(1.8f)]
+    [InlineData(3.5f)]
+    [InlineData(5.4f)]
+    public void HandleInput_QuickTapsFromARunUp_ClearThePitsTheStagesUse(float width)
+    {
+        var (_, endZ, endBottom) = TapAcrossPit(1f / 8f, width);
+
+        Assert.True(endZ > RunUp + width && endBottom > -0.1f, $"ended at z {endZ}, underside {endBottom}");
+    }
+
+    [Theory]
+    [InlineData(4.5f)]
+    [InlineData(5.4f)]
+    public void HandleInput_FixedSlowRhythmOverAWidePit_SinksBelowTheDeck(float width)
+    {
+        var (lowest, endZ, _) = TapAcrossPit(0.6f, width);
+
+        Assert.True(lowest < -1f, $"the chip hung over the pit, lowest underside {lowest}, ended at z {endZ}");
+    }
+
     [Fact]
     public void FixedUpdate_NoBounce_ChipNeverDriftsBackward()
     {
