@@ -33,7 +33,8 @@ internal static class PoolsArea
         AddPool(manager.transform, PoolType.Spawnable_HitDropCoin, PoolTemplates.HitDropCoin(), 12);
     }
 
-    private static void AddPool(Transform parent, PoolType type, GameObject template, int size, bool isInterface = false)
+    /// <summary>A pool of <paramref name="size"/> copies of <paramref name="template"/>; the template loads as "Pool/" + its type.</summary>
+    internal static void AddPool(Transform parent, PoolType type, GameObject template, int size, bool isInterface = false)
     {
         var key = "Pool/" + type;
         Assets.Register(key, template);

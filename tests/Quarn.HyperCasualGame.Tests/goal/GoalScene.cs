@@ -105,26 +105,14 @@ internal sealed class GoalScene : IDisposable
 
         var pools = new GameObject("Pool Manager");
         pools.AddComponent<PoolManager>();
-        AddPool(pools.transform, PoolType.Spawnable_EndCoin, PoolTemplates.EndCoin(), 20);
-        AddPool(pools.transform, PoolType.Effect_Hit, PoolTemplates.HitEffect(), 2);
-        AddPool(Ui.Stretch("Interface Pools", canvas.transform).transform, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 10, isInterface: true);
+        PoolsArea.AddPool(pools.transform, PoolType.Spawnable_EndCoin, PoolTemplates.EndCoin(), 20);
+        PoolsArea.AddPool(pools.transform, PoolType.Effect_Hit, PoolTemplates.HitEffect(), 2);
+        PoolsArea.AddPool(Ui.Stretch("Interface Pools", canvas.transform).transform, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 10, isInterface: true);
 
         Goal = GoalArea.Build(null);
         Goal.transform.position = new Vector3(0f, 0f, 11f);
         Goal.endCoinSpawner!.startMinSpawnCoin = startCoins;
         Goal.endCoinSpawner.startMaxSpawnCoin = startCoins;
         GoalArea.BuildCameraViews(Goal.transform, cameraObject, rig);
-    }
-
-    private static void AddPool(Transform parent, PoolType type, GameObject template, int size, bool isInterface = false)
-    {
-        var key = "GoalScene/" + type;
-        Assets.Register(key, template);
-        var go = isInterface ? Ui.Stretch(type.ToString(), parent).gameObject : new GameObject(type.ToString(), parent);
-        var pool = go.AddComponent<SpawnablePool>();
-        pool.template = template.GetComponent<SpawnableObject>();
-        pool.assetReference = new AssetReference(key);
-        pool.poolType = type;
-        pool.size = size;
     }
 }
