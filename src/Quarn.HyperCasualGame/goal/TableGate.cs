@@ -14,45 +14,27 @@ public sealed class TableGate : Behaviour
     internal float sinkSeconds = 0.3f;
     internal float sinkDepth = 1f;
     private Collider? col;
-    private Vector3 raised;
-    private float sunk = -1f;
 
     /// <summary>True once the push has opened the gate.</summary>
-    public bool IsOpen => sunk >= 0f;
+    public bool IsOpen { get; private set; }
 
-    protected override void Start()
-    {
-        col = GetComponentInChildren<Collider>(true);
-        raised = transform.localPosition;
-    }
+    protected override void Start() => col = GetComponentInChildren<Collider>(true);
 
     protected override void Update()
     {
-        if (!IsOpen)
-        {
-            if (dozer?.PushStartTime is null)
-            {
-                return;
-            }
-
-            sunk = 0f;
-            if (col is not null)
-            {
-                col.enabled = false;
-            }
-        }
-
-        if (sunk >= sinkSeconds)
+        if (IsOpen || dozer?.PushStartTime is null)
         {
             return;
         }
 
-        sunk = Math.Min(sinkSeconds, sunk + Time.deltaTime);
-        var k = Mathf.SmoothStep(0f, 1f, sunk / sinkSeconds);
-        transform.localPosition = raised - new Vector3(0f, sinkDepth * k, 0f);
-        if (sunk >= sinkSeconds)
+        IsOpen = true;
+        if (col is not null)
         {
-            gameObject.SetActive(false);
+            col.enabled = false;
         }
+
+        transform.TweenLocalMove(transform.localPosition - new Vector3(0f, sinkDepth, 0f), sinkSeconds)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(() => gameObject.SetActive(false));
     }
 }
