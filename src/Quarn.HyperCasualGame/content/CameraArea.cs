@@ -12,7 +12,7 @@ namespace Quarn.HyperCasualGame.Content;
 internal static class CameraArea
 {
     /// <summary>The rig's offset from the chip: behind and above, so the course ahead fills the portrait screen.</summary>
-    private static readonly Vector3 CameraOffset = new(0f, 5.2f, -6.8f);
+    private static readonly Vector3 CameraOffset = new(0f, 6.2f, -6.8f);
 
     /// <summary>
     /// The shape of the game view (width / height): the portrait screen the course is laid out for.
@@ -34,7 +34,7 @@ internal static class CameraArea
         follow.isExecuteInUpdate = true;
 
         var cameraObject = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
-        cameraObject.transform.LookAt(chipPosition + new Vector3(0f, 0.6f, 6f));
+        cameraObject.transform.LookAt(chipPosition + new Vector3(0f, 0f, 6f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 250f;

@@ -7,7 +7,8 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>
 /// Dresses a placed terrain piece once it knows its size and kind. A floor gets a light deck with
 /// tile bands at a fixed pitch, striped rails along both sides and a warning band at every edge
-/// that faces a pit; an obstacle gets a pale cap and a white band on the face the chip meets.
+/// that faces a pit, and the pit beyond its far edge is shaded dark, so a gap reads as a hole from
+/// afar and not as more floor; an obstacle gets a pale cap and a white band on the face the chip meets.
 /// Purely visual: nothing here has a collider. Runs after <see cref="TerrainPiece"/> has sorted
 /// the piece, and works in metres under a child that undoes the piece's scale.
 /// </summary>
@@ -22,6 +23,14 @@ internal sealed class TerrainTrim : Behaviour
     private const float LongestPit = 8f;
     private const float SameTop = 0.05f;
 
+    /// <summary>How far below the lips the pit's shade starts: a strip of each floor's side shows above it, edging the hole.</summary>
+    private const float PitLip = 0.3f;
+
+    private const float PitDepth = 6f;
+
+    /// <summary>A near-black violet, unlit so the hole stays dark under any light.</summary>
+    private static readonly Material DefaultPitShade = new(ShaderKind.Unlit, "Pit shade") { color = new Color(0.11f, 0.08f, 0.24f) };
+
     internal Material? deck;
     internal Material? tile;
     internal Material? rail;
@@ -29,6 +38,7 @@ internal sealed class TerrainTrim : Behaviour
     internal Material? warning;
     internal Material? obstacleCap;
     internal Material? obstacleBand;
+    internal Material? pitShade = DefaultPitShade;
 
     private static readonly Mesh Cube = Mesh.CreateBox(1f, 1f, 1f);
 
@@ -75,12 +85,13 @@ internal sealed class TerrainTrim : Behaviour
 
         var start = transform.position.Z - halfLength;
         var end = transform.position.Z + halfLength;
-        if (FacesPit(end, +1f))
+        if (PitBeyond(end, +1f) is { } gap)
         {
             WarningBand(trim, size, halfLength - (WarningDepth / 2f));
+            Block(trim, pitShade, new Vector3(0f, -PitLip - (PitDepth / 2f), halfLength + (gap / 2f)), new Vector3(size.X, PitDepth, gap));
         }
 
-        if (FacesPit(start, -1f))
+        if (PitBeyond(start, -1f) is not null)
         {
             WarningBand(trim, size, -halfLength + (WarningDepth / 2f));
         }
@@ -96,17 +107,20 @@ internal sealed class TerrainTrim : Behaviour
         }
     }
 
-    /// <summary>True when another floor piece resumes at the same height within a hop beyond this edge, and nothing covers the gap.</summary>
-    private bool FacesPit(float edge, float direction)
+    /// <summary>
+    /// The width of the pit beyond this edge: the nearest gap after which another floor piece
+    /// resumes at the same height within a hop; null when a piece covers the edge or none resumes.
+    /// </summary>
+    private float? PitBeyond(float edge, float direction)
     {
         if (transform.parent is not { } parent)
         {
-            return false;
+            return null;
         }
 
         var top = transform.position.Y;
         var probe = edge + (direction * 0.3f);
-        var resumes = false;
+        float? nearest = null;
         for (var i = 0; i < parent.childCount; i++)
         {
             var other = parent.GetChild(i);
@@ -118,14 +132,17 @@ internal sealed class TerrainTrim : Behaviour
             var half = other.lossyScale.Z / 2f;
             if (other.position.Z - half <= probe && probe <= other.position.Z + half)
             {
-                return false;
+                return null;
             }
 
             var gap = ((direction > 0f ? other.position.Z - half : other.position.Z + half) - edge) * direction;
-            resumes |= gap > 0f && gap <= LongestPit;
+            if (gap > 0f && gap <= LongestPit && (nearest is null || gap < nearest))
+            {
+                nearest = gap;
+            }
         }
 
-        return resumes;
+        return nearest;
     }
 
     private void DressObstacle(Transform trim, Vector3 size)

@@ -51,11 +51,74 @@ public class CameraHandlerTests
         }
     }
 
-    private static CameraHandler Rig(Vector3 position)
+    /// <summary>The floor ends at z 3; the chip starts on it at the origin.</summary>
+    private const float PitStart = 3f;
+
+    private static readonly Vector3 Offset = new(0f, 5f, -7f);
+
+    [Theory]
+    [InlineData("hop up", 2.5f, false, 2.5f)]
+    [InlineData("step down onto a lower floor", -0.8f, true, -0.8f)]
+    [InlineData("fall into the pit", -2.5f, false, 0.7f)]
+    public void LateUpdate_ChipPastTheEdge_RigFollowsStepsButHoldsOverAPit(string name, float chipY, bool lowerFloor, float followedY)
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f, gapStart: PitStart, gapWidth: 100f);
+        CameraHandler rig = null!;
+        f.Test.Build(() =>
+        {
+            if (lowerFloor)
+            {
+                var floor = new GameObject("Lower floor");
+                floor.transform.position = new Vector3(0f, -2f, 10f);
+                floor.AddComponent<BoxCollider>().size = new Vector3(10f, 1f, 14f);
+            }
+
+            rig = Rig(f.Chip.transform.position + Offset, f.Chip.transform.position);
+        });
+        f.Test.Step();
+
+        f.Chip.transform.position = new Vector3(0f, chipY, 6f);
+        f.RunSeconds(3f);
+
+        Assert.True(Vector3.Distance(new Vector3(0f, followedY, 6f) + Offset, rig.transform.position) < 0.02f, $"{name}: rig at {rig.transform.position}");
+    }
+
+    [Fact]
+    public void LateUpdate_ChipFallsIntoAPit_RigNeverSinksAndTheChipStaysWhereItWasOnScreen()
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f, gapStart: PitStart, gapWidth: 100f);
+        CameraHandler rig = null!;
+        f.Test.Build(() => rig = Rig(f.Chip.transform.position + Offset, f.Chip.transform.position));
+        f.Test.Step();
+        f.Chip.transform.position = new Vector3(0f, 0.7f, 4f);
+        f.RunSeconds(2f);
+        var held = rig.transform.position.Y;
+        var onScreen = rig.Camera!.WorldToScreenPoint(f.Chip.transform.position);
+
+        var lowest = held;
+        for (var i = 0; i < 60; i++)
+        {
+            f.Chip.transform.position -= new Vector3(0f, 0.1f, 0f);
+            f.Test.Step();
+            lowest = MathF.Min(lowest, rig.transform.position.Y);
+            var point = rig.Camera.WorldToScreenPoint(f.Chip.transform.position);
+            Assert.True(Vector2.Distance(new Vector2(point.X, point.Y), new Vector2(onScreen.X, onScreen.Y)) < 2f, $"the chip left its place on screen: {point} against {onScreen}");
+        }
+
+        Assert.Equal(held, lowest, 0.001f);
+    }
+
+    private static CameraHandler Rig(Vector3 position, Vector3? lookAt = null)
     {
         var go = new GameObject("Rig");
         go.transform.position = position;
-        new GameObject("Camera", go.transform).AddComponent<Camera>();
+        var camera = new GameObject("Camera", go.transform);
+        if (lookAt is { } point)
+        {
+            camera.transform.LookAt(point);
+        }
+
+        camera.AddComponent<Camera>();
         return go.AddComponent<CameraHandler>();
     }
 }

@@ -7,9 +7,11 @@ namespace Quarn.HyperCasualGame.CameraView;
 /// <summary>
 /// Keeps the camera rig at its scene offset from the chip, smoothed so the camera trails the hops,
 /// and sets the vertical field of view so the horizontal one stays the same on every screen shape.
+/// When the chip drops below the ground it last flew over (into a pit, off the course), the rig
+/// holds that ground's height and the camera tilts down after the chip instead of sinking with it.
 /// Created after the game manager, since it reads the chip from it.
 /// </summary>
-public sealed class CameraHandler : Behaviour, IRemoteConfigUpdate<CameraHandlerUpdate>
+public sealed partial class CameraHandler : Behaviour, IRemoteConfigUpdate<CameraHandlerUpdate>
 {
     internal float smoothTime = 0.2f;
     internal bool isExecuteInUpdate;
@@ -35,6 +37,7 @@ public sealed class CameraHandler : Behaviour, IRemoteConfigUpdate<CameraHandler
         else
         {
             initialPosition = transform.position - target.position;
+            StartGroundHold(target.position);
         }
 
         currentSmoothTime = smoothTime;
@@ -53,8 +56,11 @@ public sealed class CameraHandler : Behaviour, IRemoteConfigUpdate<CameraHandler
             return;
         }
 
-        var goal = target.position + initialPosition;
+        var chip = target.position;
+        var followed = Followed(chip);
+        var goal = followed + initialPosition;
         transform.position = Vec.SmoothDamp(transform.position, goal, ref currentVelocity, currentSmoothTime, float.PositiveInfinity, Time.deltaTime);
+        AimAfter(chip, followed);
     }
 
     public void RCUpdate(CameraHandlerUpdate updatedClass) => smoothTime = updatedClass.SmoothTime;
