@@ -18,16 +18,13 @@ public sealed class PlayerCollision : Behaviour
 
     internal const int MaxVibrateMultiply = 7;
 
-    /// <summary>Height above the chip's centre where its own pop-ups (a loss, a gate's factor) start: above its floating count.</summary>
-    internal const float PopUpHeight = 2f;
-
     /// <summary>Colour of the pop-up that shows coins lost to a hit.</summary>
     internal static readonly Color LossColor = new(1f, 0.22f, 0.2f);
 
     internal readonly Dictionary<int, Action<Collision>> onCollisionHitLayerDict;
     internal readonly Dictionary<int, Action<Collider>> onTriggerHitLayerDict;
-    internal Camera? cam;
     internal PlayerController? playerController;
+    internal CoinTally? coinTally;
     internal PlayerEffect? playerEffect;
 
     public PlayerCollision()
@@ -43,7 +40,7 @@ public sealed class PlayerCollision : Behaviour
 
     protected override void Start()
     {
-        cam = GameManager.sSingleton?.CameraHandler?.Camera;
+        coinTally = GetComponentInParent<CoinTally>(true);
         playerController = GetComponentInParent<PlayerController>(true);
         playerEffect = GetComponentInParent<PlayerEffect>(true);
     }
@@ -109,7 +106,7 @@ public sealed class PlayerCollision : Behaviour
         var lost = before - playerController.CoinCollected;
         if (lost > 0)
         {
-            PopUp(transform.position + (Vector3.UnitY * PopUpHeight), "-" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
+            PopUp("-" + lost.ToString(CultureInfo.InvariantCulture), LossColor);
         }
     }
 
@@ -140,33 +137,11 @@ public sealed class PlayerCollision : Behaviour
             return;
         }
 
-        PopUp(picked.position, scoreSet.Score, null);
+        coinTally?.AddPickup(scoreSet.Score);
     }
 
-    /// <summary>
-    /// Shows <paramref name="text"/> in a score pop-up at the screen point of <paramref name="world"/>,
-    /// rising 50 units, resting and fading; tinted when <paramref name="color"/> is given.
-    /// </summary>
-    internal void PopUp(Vector3 world, string text, Color? color)
-    {
-        if (cam is null)
-        {
-            return;
-        }
-
-        var screenPoint = cam.WorldToScreenPoint(world);
-        var popUp = PoolManager.sSingleton?.GetPool(PoolType.UI_Score)?.SpawnOut(new Vector3(screenPoint.X, screenPoint.Y, 0f));
-        if (popUp is PopUpLabel { LabelUI: { } label })
-        {
-            label.text = text;
-            if (color is { } tint)
-            {
-                label.color = tint.With(a: label.color.a);
-            }
-
-            RoutineHelper.PopUPDisappear(label, Vector3.UnitY, 50f, 0.25f, 0.2f, 0.5f);
-        }
-    }
+    /// <summary>Shows a change of the count (a loss, a gate's factor) beside the chip's count, tinted when <paramref name="color"/> is given.</summary>
+    internal void PopUp(string text, Color? color) => coinTally?.Show(text, color);
 
     /// <summary>Hides the picked object, and its holder on the same layer once every coin under it is gone.</summary>
     private static void DisableTheGO(Transform picked)

@@ -35,7 +35,7 @@ public sealed partial class PlayerController
         if (text is not null && playerCollision is not null)
         {
             var color = arithmeticOperator == ArithmeticOperator.Division ? PlayerCollision.LossColor : GainColor;
-            playerCollision.PopUp(transform.position + (System.Numerics.Vector3.UnitY * PlayerCollision.PopUpHeight), text + value.ToString(CultureInfo.InvariantCulture), color);
+            playerCollision.PopUp(text + value.ToString(CultureInfo.InvariantCulture), color);
         }
     }
 

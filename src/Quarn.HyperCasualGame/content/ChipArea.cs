@@ -49,9 +49,8 @@ internal static class ChipArea
         var skins = skinRoot.AddComponent<SkinController>();
         skins.activeSkin = placeholder.transform;
 
-        CoinLabel(chip.transform, "Count front", -1f);
-        CoinLabel(chip.transform, "Count back", 1f);
-        CountAbove(chip.transform);
+        CountLabel(chip.transform);
+        chip.AddComponent<CoinTally>();
         ctx.Chip = chip;
         ShopArea.EnsureHandler(ctx);
     }
@@ -100,30 +99,20 @@ internal static class ChipArea
         c.bounceBackHorizontalMultiplier = 1;
     }
 
-    private static void CoinLabel(Transform chip, string name, float side)
+    /// <summary>
+    /// The count, the chip's one label: upright over the face the camera sees and drawn just in front
+    /// of the chip, so it reads the same whether the chip stands, lies flat or turns edge-on mid-flip.
+    /// </summary>
+    private static void CountLabel(Transform chip)
     {
-        var label = new GameObject(name, chip);
-        label.transform.localPosition = new Vector3(0f, 0f, side * ((ChipLooks.ChipThickness / 2f) + 0.03f));
-        label.transform.localRotation = side > 0f ? Quat.Euler(180f, 0f, 0f) : Quaternion.Identity;
+        var label = new GameObject("Count", chip);
+        var follow = label.AddComponent<FloatAbove>();
+        follow.offset = Vector3.Zero;
+        follow.towardCamera = ChipLooks.ChipRadius + 0.1f;
         var text = label.AddComponent<TextMesh>();
         text.text = "$1";
         text.fontSize = 96;
-        text.characterSize = 0.42f;
-        text.color = Color.white;
-        text.outlineWidth = 0.06f;
-        text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
-    }
-
-    /// <summary>The count floating above the chip, facing the camera: readable while the chip lies flat or edge-on mid-flip.</summary>
-    private static void CountAbove(Transform chip)
-    {
-        var label = new GameObject("Count above", chip);
-        label.AddComponent<FloatAbove>().offset = new Vector3(0f, ChipBoxEdge, 0f);
-        label.transform.localPosition = new Vector3(0f, ChipBoxEdge, 0f);
-        var text = label.AddComponent<TextMesh>();
-        text.text = "$1";
-        text.fontSize = 96;
-        text.characterSize = 0.3f;
+        text.characterSize = 0.4f;
         text.faceCamera = true;
         text.color = Color.white;
         text.outlineWidth = 0.08f;

@@ -13,6 +13,9 @@ public sealed class PopUpLabel : SpawnableObject
 
     public TextLabel? LabelUI => labelUI;
 
+    /// <summary>The template's colour, which the label takes back when switched off.</summary>
+    public Color DefaultColor => defaultColor;
+
     protected override void Awake()
     {
         labelUI = GetComponentInChildren<TextLabel>(true);
