@@ -12,7 +12,7 @@ namespace Quarn.HyperCasualGame.Content;
 internal static class CameraArea
 {
     /// <summary>The rig's offset from the chip: behind and above, so the course ahead fills the portrait screen.</summary>
-    private static readonly Vector3 CameraOffset = new(0f, 6.2f, -6.8f);
+    internal static readonly Vector3 CameraOffset = new(0f, 6.2f, -6.8f);
 
     /// <summary>
     /// The shape of the game view (width / height): the portrait screen the course is laid out for.

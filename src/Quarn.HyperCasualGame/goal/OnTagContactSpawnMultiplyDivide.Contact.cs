@@ -72,12 +72,11 @@ public sealed partial class OnTagContactSpawnMultiplyDivide
         }
 
         var step = 360 / count;
+        var ahead = BurstAhead(pool);
         for (var i = 0; i < count; i++)
         {
-            var size = col!.bounds.size;
             var origin = go.transform.position;
-            var p = origin + new Vector3(Rand.Range(-size.X, size.X), Rand.Range(-size.Y, size.Y), Rand.Range(-size.Z, size.Z));
-            var spawned = pool.SpawnOut(isDivision ? origin : p);
+            var spawned = pool.SpawnOut(isDivision ? origin : BurstPoint(origin, col!.bounds.size, ahead));
             if (spawned is null)
             {
                 Log.Error($"The pool {poolType} gave no coin to the gate {gameObject.name}");
@@ -113,5 +112,30 @@ public sealed partial class OnTagContactSpawnMultiplyDivide
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// How far ahead of the chip a flying coin starts: further than the chip runs while the coins
+    /// fly, so every coin closes in from beyond the chip and the chip hides it as it arrives.
+    /// </summary>
+    private float BurstAhead(SpawnablePool pool)
+    {
+        var speed = pc?.rgBody is { } body ? MathF.Max(0f, body.velocity.Z) : 0f;
+        var flight = pool.template?.GetComponent<MoveTowardsTarget>()?.MoveDuration ?? 1f;
+        return (speed * flight) + BurstMargin;
+    }
+
+    /// <summary>
+    /// A flying coin's start: beside the lane's middle on either side, about the chip's height and
+    /// <paramref name="ahead"/> units on or a little more. The camera looks down from behind, so a
+    /// coin that starts no higher than this stays beyond the chip all the way in and never covers it.
+    /// </summary>
+    private static Vector3 BurstPoint(Vector3 origin, Vector3 size, float ahead)
+    {
+        var side = Rand.value < 0.5f ? -1f : 1f;
+        var x = side * Rand.Range(BurstInner, MathF.Max(BurstInner, size.X / 2f));
+        var y = Rand.Range(BurstLow, BurstHigh);
+        var z = ahead + Rand.Range(0f, size.Z);
+        return origin + new Vector3(x, y, z);
     }
 }

@@ -15,6 +15,16 @@ public sealed partial class OnTagContactSpawnMultiplyDivide : OnTagContactSpawn
 {
     private const float DroppedCoinLifetime = 5f;
 
+    /// <summary>Flying coins start at least this far to either side of the chip's centre: clear of the chip.</summary>
+    private const float BurstInner = 1.1f;
+
+    private const float BurstMargin = 0.8f;
+
+    /// <summary>Heights of the flying coins' starts about the chip's centre; see <c>BurstPoint</c>.</summary>
+    private const float BurstLow = -0.2f;
+
+    private const float BurstHigh = 0.7f;
+
     internal ArithmeticOperator arithmeticOperator = ArithmeticOperator.Multiplication;
     internal int multiplyDivideBy = 2;
     internal int maxSpawn = 100;
@@ -41,6 +51,7 @@ public sealed partial class OnTagContactSpawnMultiplyDivide : OnTagContactSpawn
         col = GetComponent<Collider>();
         valueLabel = FindLabel();
         SetText(multiplyDivideBy);
+        FitSign();
     }
 
     private TextMesh? FindLabel() => (transform.parent ?? transform).GetComponentInChildren<TextMesh>(true);

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.Helper;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Tests.Goal;
 
 public sealed class OnTagContactSpawnMultiplyDivideTests
 {
+    /// <summary>Radius of a gate's coin as drawn.</summary>
+    private const float CoinRadius = 0.32f;
+
     [Theory]
     [InlineData(CollidableType.MultiplierX3, 10, 20, 30)]
     [InlineData(CollidableType.MultiplierX2, 150, 100, 300)]
@@ -91,6 +95,71 @@ public sealed class OnTagContactSpawnMultiplyDivideTests
 
         Assert.True(f.Root.activeSelf);
         Assert.Empty(f.Flying);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    public void Contact_MultiplyGate_FlyingCoinsNeverComeBetweenTheCameraAndTheChip(float chipSpeed)
+    {
+        using var f = new GateFixture(CollidableType.MultiplierX3, 20);
+        f.Chip.Body.useGravity = false;
+        f.Chip.Body.velocity = new Vector3(0f, 0f, chipSpeed);
+
+        f.Pass();
+
+        Assert.NotEmpty(f.Flying);
+        for (var frame = 0; frame < 70 && f.Flying.Any(); frame++)
+        {
+            var chip = f.Chip.Chip.transform.position;
+            var camera = chip + CameraArea.CameraOffset;
+            var sight = Vector3.Normalize(chip - camera);
+            var chipDistance = Vector3.Distance(chip, camera);
+            foreach (var coin in f.Flying)
+            {
+                var toCoin = coin.transform.position - camera;
+                var along = Vector3.Dot(toCoin, sight);
+                var off = (toCoin - (along * sight)).Length();
+                Assert.False(along < chipDistance - ChipLooks.ChipThickness && off < ChipLooks.ChipRadius + CoinRadius, $"frame {frame}: a coin at {coin.transform.position} hides the chip at {chip}");
+            }
+
+            f.Chip.Test.Step();
+        }
+    }
+
+    [Fact]
+    public void Start_ScaledDownGate_KeepsItsSignAtFullSizeAndHeightOnAPostFromTheBeam()
+    {
+        Vector3 fullLabel;
+        using (var full = new GateFixture(CollidableType.MultiplierX2, 1))
+        {
+            fullLabel = full.Root.GetComponentInChildren<TextMesh>()!.transform.position;
+            Assert.False(full.Gate.signPost!.gameObject.activeSelf);
+        }
+
+        using var small = new GateFixture(CollidableType.MultiplierX2, 1, g => g.transform.parent!.localScale = new Vector3(0.45f, 0.45f, 0.45f));
+        var label = small.Root.GetComponentInChildren<TextMesh>()!.transform;
+        var post = small.Gate.signPost!;
+
+        Assert.Equal(fullLabel, label.position, new Vec3Tolerance(0.01f));
+        Assert.Equal(1f, label.lossyScale.Y, 0.01f);
+        Assert.True(post.gameObject.activeSelf);
+        var postTop = post.position.Y + (post.lossyScale.Y / 2f);
+        Assert.Equal(small.Gate.sign!.position.Y - small.Gate.signHalfHeight, postTop, 0.01f);
+        Assert.True(post.position.Y - (post.lossyScale.Y / 2f) < StageCourse.GateHeight, "the post stands on the small gate's beam");
+    }
+
+    [Fact]
+    public void LateUpdate_ChipHopsPastWithoutTakingTheGate_TheSignGoesAndTheGateStays()
+    {
+        using var f = new GateFixture(CollidableType.MultiplierX2, 1);
+        f.Chip.Body.useGravity = false;
+
+        f.Chip.Body.position = f.Gate.transform.position + new Vector3(0f, 8f, 2f);
+        f.Chip.Test.RunFrames(3);
+
+        Assert.False(f.Gate.sign!.gameObject.activeSelf);
+        Assert.True(f.Root.activeSelf);
     }
 
     private sealed class Vec3Tolerance(float tolerance) : IEqualityComparer<Vector3>
