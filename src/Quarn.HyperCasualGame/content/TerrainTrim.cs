@@ -7,7 +7,7 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>
 /// Dresses a placed terrain piece once it knows its size and kind. A floor gets a light deck with
 /// tile bands at a fixed pitch, striped rails along both sides and a warning band at every edge
-/// that faces a pit, and the pit beyond its far edge is shaded dark, so a gap reads as a hole from
+/// that faces a pit, and the pit beyond its far edge is lined dark, so a gap reads as a hole from
 /// afar and not as more floor; an obstacle gets a pale cap and a white band on the face the chip meets.
 /// Purely visual: nothing here has a collider. Runs after <see cref="TerrainPiece"/> has sorted
 /// the piece, and works in metres under a child that undoes the piece's scale.
@@ -26,7 +26,10 @@ internal sealed class TerrainTrim : Behaviour
     /// <summary>How far below the lips the pit's shade starts: a strip of each floor's side shows above it, edging the hole.</summary>
     private const float PitLip = 0.3f;
 
-    private const float PitDepth = 6f;
+    /// <summary>Depth of the pit's dark bottom below the lips: just above the water, so a falling chip shows against it until it drowns.</summary>
+    private const float PitDepth = 2.7f;
+
+    private const float PitWall = 0.02f;
 
     /// <summary>A near-black violet, unlit so the hole stays dark under any light.</summary>
     private static readonly Material DefaultPitShade = new(ShaderKind.Unlit, "Pit shade") { color = new Color(0.11f, 0.08f, 0.24f) };
@@ -88,13 +91,28 @@ internal sealed class TerrainTrim : Behaviour
         if (PitBeyond(end, +1f) is { } gap)
         {
             WarningBand(trim, size, halfLength - (WarningDepth / 2f));
-            Block(trim, pitShade, new Vector3(0f, -PitLip - (PitDepth / 2f), halfLength + (gap / 2f)), new Vector3(size.X, PitDepth, gap));
+            PitShade(trim, size.X, halfLength, gap);
         }
 
         if (PitBeyond(start, -1f) is not null)
         {
             WarningBand(trim, size, -halfLength + (WarningDepth / 2f));
         }
+    }
+
+    /// <summary>
+    /// Darkens the pit beyond the far edge: its bottom, its far wall and its sides, open at the top,
+    /// so the pit reads as a hole from afar and a chip falling into it stays in sight.
+    /// </summary>
+    private void PitShade(Transform trim, float width, float edge, float gap)
+    {
+        var wallHeight = PitDepth - PitLip;
+        var wallY = -PitLip - (wallHeight / 2f);
+        var middle = edge + (gap / 2f);
+        Block(trim, pitShade, new Vector3(0f, -PitDepth, middle), new Vector3(width, PitWall, gap));
+        Block(trim, pitShade, new Vector3(0f, wallY, edge + gap - PitWall), new Vector3(width, wallHeight, PitWall));
+        Block(trim, pitShade, new Vector3(-width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
+        Block(trim, pitShade, new Vector3(width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
     }
 
     private void WarningBand(Transform trim, Vector3 size, float z)

@@ -35,18 +35,20 @@ public sealed class TerrainTrimTests
         [.. trim.GetComponentsInChildren<MeshRenderer>().Where(r => r.sharedMaterial == trim.pitShade).Select(r => r.transform)];
 
     [Fact]
-    public void Start_FloorBeforeAPit_ShadesTheWholeGapBelowTheLipsOnce()
+    public void Start_FloorBeforeAPit_LinesTheWholeGapDarkBelowTheLipsAndAboveTheWater()
     {
         using var test = new GameTestHost();
         var (near, far) = Course(test, 3f);
 
-        var shade = Assert.Single(Shades(near));
+        var shades = Shades(near);
+        Assert.NotEmpty(shades);
         Assert.Empty(Shades(far));
-        var halfLength = shade.lossyScale.Z / 2f;
-        Assert.Equal(Length / 2f, shade.position.Z - halfLength, 0.01f);
-        Assert.Equal((Length / 2f) + 3f, shade.position.Z + halfLength, 0.01f);
-        Assert.Equal(StageCourse.Width, shade.lossyScale.X, 0.01f);
-        Assert.True(shade.position.Y + (shade.lossyScale.Y / 2f) < -0.1f, "the shade lies below the floor's top, inside the pit");
+        Assert.All(shades, s => Assert.True(s.position.Y + (s.lossyScale.Y / 2f) < -0.1f, $"a shade at {s.position} reaches the floor's top"));
+        var bottom = shades.OrderBy(s => s.position.Y).First();
+        Assert.Equal((Length / 2f) + 1.5f, bottom.position.Z, 0.01f);
+        Assert.Equal(3f, bottom.lossyScale.Z, 0.01f);
+        Assert.Equal(StageCourse.Width, bottom.lossyScale.X, 0.01f);
+        Assert.True(bottom.position.Y > StageCourse.WaterTopY, "the pit's bottom shows above the water, so a falling chip is seen against it");
     }
 
     [Theory]
