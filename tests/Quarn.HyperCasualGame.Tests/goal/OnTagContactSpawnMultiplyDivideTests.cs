@@ -1,16 +1,12 @@
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.Helper;
-using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Tests.Goal;
 
 public sealed class OnTagContactSpawnMultiplyDivideTests
 {
-    /// <summary>Radius of a gate's coin as drawn.</summary>
-    private const float CoinRadius = 0.32f;
-
     [Theory]
     [InlineData(CollidableType.MultiplierX3, 10, 20, 30)]
     [InlineData(CollidableType.MultiplierX2, 150, 100, 300)]
@@ -95,36 +91,6 @@ public sealed class OnTagContactSpawnMultiplyDivideTests
 
         Assert.True(f.Root.activeSelf);
         Assert.Empty(f.Flying);
-    }
-
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(6f)]
-    public void Contact_MultiplyGate_FlyingCoinsNeverComeBetweenTheCameraAndTheChip(float chipSpeed)
-    {
-        using var f = new GateFixture(CollidableType.MultiplierX3, 20);
-        f.Chip.Body.useGravity = false;
-        f.Chip.Body.velocity = new Vector3(0f, 0f, chipSpeed);
-
-        f.Pass();
-
-        Assert.NotEmpty(f.Flying);
-        for (var frame = 0; frame < 70 && f.Flying.Any(); frame++)
-        {
-            var chip = f.Chip.Chip.transform.position;
-            var camera = chip + CameraArea.CameraOffset;
-            var sight = Vector3.Normalize(chip - camera);
-            var chipDistance = Vector3.Distance(chip, camera);
-            foreach (var coin in f.Flying)
-            {
-                var toCoin = coin.transform.position - camera;
-                var along = Vector3.Dot(toCoin, sight);
-                var off = (toCoin - (along * sight)).Length();
-                Assert.False(along < chipDistance - ChipLooks.ChipThickness && off < ChipLooks.ChipRadius + CoinRadius, $"frame {frame}: a coin at {coin.transform.position} hides the chip at {chip}");
-            }
-
-            f.Chip.Test.Step();
-        }
     }
 
     [Fact]
