@@ -105,7 +105,7 @@ public sealed partial class PlayerController : CharacterHandler, IRemoteConfigUp
         maxRotateSpeed = updatedClass.MaxRotateSpeed;
         returnDefaultRotateDuration = updatedClass.ReturnDefaultRotateDuration;
         changeChipEvery = updatedClass.ChangeChipEvery;
-        coinCollected = updatedClass.CoinCollected;
+        coinCollected = Math.Min(updatedClass.CoinCollected, MaxCoins);
         minCoinCollected = updatedClass.MinCoinCollected;
         hitCoinDrop = updatedClass.HitCoinDrop;
     }

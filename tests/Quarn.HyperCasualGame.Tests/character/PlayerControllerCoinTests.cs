@@ -15,6 +15,10 @@ public class PlayerControllerCoinTests
     [InlineData(10, 0, ArithmeticOperator.Division, 4, 4)]
     [InlineData(12, 4, ArithmeticOperator.Division, 5, 3)]
     [InlineData(10, 3, (ArithmeticOperator)9, 1, 10)]
+    [InlineData(60_000, 10, ArithmeticOperator.Multiplication, 1, PlayerController.MaxCoins)]
+    [InlineData(PlayerController.MaxCoins, 1, ArithmeticOperator.Addition, 1, PlayerController.MaxCoins)]
+    [InlineData(50_000, int.MaxValue, ArithmeticOperator.Multiplication, 1, PlayerController.MaxCoins)]
+    [InlineData(5, int.MinValue, ArithmeticOperator.Subtraction, 1, PlayerController.MaxCoins)]
     public void CollectCoin_Operator_GivesCount(int count, int value, ArithmeticOperator op, int min, int expected)
     {
         using var f = new ChipFixture();
