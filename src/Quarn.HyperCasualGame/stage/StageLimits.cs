@@ -30,6 +30,12 @@ public static class StageLimits
     /// </summary>
     public const float LongestGap = 6f;
 
+    /// <summary>
+    /// The highest top of terrain in the chip's way: the authored walls rise to just under a hop's
+    /// cap of 2 units, so a hop topped up near its peak clears them.
+    /// </summary>
+    public const float HighestObstacle = 2f;
+
     /// <summary>How far the goal may lie from the end of the floor that carries the chip to it.</summary>
     public const float GoalTolerance = 1.5f;
 

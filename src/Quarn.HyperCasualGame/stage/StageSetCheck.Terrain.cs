@@ -1,17 +1,33 @@
+using System.Numerics;
+using Quarn.Engine;
+
 namespace Quarn.HyperCasualGame.Stage;
 
 public static partial class StageSetCheck
 {
     /// <summary>
-    /// The floor carries the chip from its start to the goal: a floor piece under the start, no gap
-    /// between floor pieces wider than <see cref="StageLimits.LongestGap"/>, and the goal within
-    /// <see cref="StageLimits.GoalTolerance"/> of where that floor ends.
+    /// The terrain carries the chip from its start to the goal: a floor piece under the start, no
+    /// gap between floor pieces wider than <see cref="StageLimits.LongestGap"/>, no obstacle in the
+    /// chip's way higher than <see cref="StageLimits.HighestObstacle"/>, and the goal within
+    /// <see cref="StageLimits.GoalTolerance"/> of where the floor ends.
     /// </summary>
     private static bool CarriesTheChip(List<SavedTransfromInfo> items, out string fault)
     {
-        var floors = Enumerable.Range(0, items.Count)
-            .Where(j => IsFloor(items[j]))
-            .Select(j => (Item: j, Start: items[j].Position.Z - (items[j].Scale.Z / 2f), End: items[j].Position.Z + (items[j].Scale.Z / 2f)))
+        var pieces = Enumerable.Range(0, items.Count)
+            .Where(j => items[j].CollidableType == CollidableType.Terrain)
+            .Select(j => (Item: j, Box: BoxOf(items[j])))
+            .Where(p => p.Box.Min.X <= 0f && p.Box.Max.X >= 0f)
+            .ToList();
+        var wall = pieces.FindIndex(p => p.Box.Max.Y > StageLimits.HighestObstacle);
+        if (wall >= 0)
+        {
+            fault = Text($"item {pieces[wall].Item + 1} (Terrain): its top at y {pieces[wall].Box.Max.Y:0.##} is higher than a hop clears ({StageLimits.HighestObstacle})");
+            return false;
+        }
+
+        var floors = pieces
+            .Where(p => Math.Abs(p.Box.Max.Y - TerrainPiece.CourseSurfaceY) <= StageLimits.FloorTolerance)
+            .Select(p => (p.Item, Start: p.Box.Min.Z, End: p.Box.Max.Z))
             .OrderBy(f => f.Start)
             .ToList();
         var first = floors.FindIndex(f => f.Start <= StageLimits.ChipStartZ && f.End >= StageLimits.ChipStartZ);
@@ -45,9 +61,20 @@ public static partial class StageSetCheck
         return true;
     }
 
-    /// <summary>A piece of terrain whose top lies on the course surface across the course's middle, where the chip rolls.</summary>
-    private static bool IsFloor(SavedTransfromInfo item) =>
-        item.CollidableType == CollidableType.Terrain
-        && Math.Abs(item.Position.Y - TerrainPiece.CourseSurfaceY) <= StageLimits.FloorTolerance
-        && Math.Abs(item.Position.X) <= item.Scale.X / 2f;
+    /// <summary>The world box of a placed terrain piece: a unit box whose top face holds its position, scaled, then turned.</summary>
+    private static (Vector3 Min, Vector3 Max) BoxOf(SavedTransfromInfo item)
+    {
+        var rotation = Quat.Euler(item.Rotation);
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -1f : 0f, (i & 4) == 0 ? -0.5f : 0.5f) * item.Scale;
+            var world = item.Position + Vector3.Transform(corner, rotation);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+
+        return (min, max);
+    }
 }

@@ -22,6 +22,8 @@ internal static class BrokenStageSets
         { "scale", Stage(2, Floor, StageSetTexts.Place(1000, "0", "1", "12", "100000,1,1"), Goal), "stage 2 item 2 (Terrain): scale x 100000 is outside 0.05 to 5" },
         { "item count", Stage(2, [Floor, .. Enumerable.Repeat(StageSetTexts.Place(1, "0", "0", "3"), 600), Goal]), "stage 2 has 602 items, more than 600" },
         { "gap", Stage(2, StageSetTexts.Place(1000, "0", "0", "0", "5,1,10"), StageSetTexts.Place(1000, "0", "0", "20", "5,1,8"), StageSetTexts.Place(1001, "0", "0", "24")), "stage 2 item 2 (Terrain): the gap of 11 before it is wider than a hop clears (6)" },
+        { "wall", Stage(2, Floor, StageSetTexts.Place(1000, "0", "3", "12", "5,3,1"), Goal), "stage 2 item 2 (Terrain): its top at y 3 is higher than a hop clears (2)" },
+        { "turned floor", Stage(2, StageSetTexts.Place(1000, "0", "0", "10", "5,1,30", rotation: "90,0,0"), Goal), "stage 2 item 1 (Terrain): its top at y 15 is higher than a hop clears (2)" },
         { "no floor at the start", Stage(2, StageSetTexts.Place(1000, "0", "0", "15", "5,1,18"), Goal), "stage 2 has no floor under the chip's start" },
         { "no terrain", Stage(2, StageSetTexts.Place(1, "0", "0", "3"), Goal), "stage 2 has no floor under the chip's start" },
         { "goal past the floor", Stage(2, Floor, StageSetTexts.Place(1001, "0", "0", "900")), "stage 2 item 2 (Goal): the goal at z 900 is not where the floor ends (z 25)" },
