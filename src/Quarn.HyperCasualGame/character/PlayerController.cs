@@ -106,7 +106,7 @@ public sealed partial class PlayerController : CharacterHandler, IRemoteConfigUp
         returnDefaultRotateDuration = updatedClass.ReturnDefaultRotateDuration;
         changeChipEvery = updatedClass.ChangeChipEvery;
         coinCollected = Math.Min(updatedClass.CoinCollected, MaxCoins);
-        minCoinCollected = updatedClass.MinCoinCollected;
+        minCoinCollected = Math.Min(updatedClass.MinCoinCollected, MaxCoins);
         hitCoinDrop = updatedClass.HitCoinDrop;
     }
 

@@ -69,4 +69,14 @@ public class PlayerControllerCoinTests
         Assert.Equal([1, 1], [c.BounceBackVerticalMultiplier, c.BounceBackHorizontalMultiplier]);
         Assert.Equal("$1", f.Label.text);
     }
+
+    [Fact]
+    public void RCUpdate_CountsAboveTheCeiling_StopAtIt()
+    {
+        using var f = new ChipFixture();
+
+        f.Controller.RCUpdate(new RemoteConfig.PlayerControllerUpdate(1, 2, 3, 4, 5, 6, 7, 8, 9, int.MaxValue, int.MaxValue, 12, 13, 14));
+
+        Assert.Equal([PlayerController.MaxCoins, PlayerController.MaxCoins], [f.Controller.CoinCollected, f.Controller.MinCoinCollected]);
+    }
 }
