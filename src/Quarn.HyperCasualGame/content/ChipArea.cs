@@ -117,5 +117,6 @@ internal static class ChipArea
         text.color = Color.white;
         text.outlineWidth = 0.08f;
         text.outlineColor = new Color(0.35f, 0.20f, 0.05f);
+        label.AddComponent<FitLabelWidth>().fitsChars = 4;
     }
 }

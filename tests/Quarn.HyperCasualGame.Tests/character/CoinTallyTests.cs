@@ -38,15 +38,22 @@ public sealed class CoinTallyTests
     }
 
     [Fact]
-    public void Chip_OnStage_ShowsItsCountInOneLabel()
+    public void Chip_OnStage_ShowsItsCountInOneLabelThatNarrowsForLongCounts()
     {
         using var scene = new GameSceneHost();
         var chip = StartPlaying(scene);
+        var label = Assert.Single(chip.GetComponentsInChildren<TextMesh>());
+        var fullSize = label.characterSize;
 
         chip.CollectCoin(30);
-
-        var label = Assert.Single(chip.GetComponentsInChildren<TextMesh>());
+        scene.Host.Step();
         Assert.Equal("$31", label.text);
+        Assert.Equal(fullSize, label.characterSize);
+
+        chip.CollectCoin(12_469);
+        scene.Host.Step();
+        Assert.Equal("$12500", label.text);
+        Assert.Equal(fullSize * 4f / 6f, label.characterSize, 0.001f);
     }
 
     [Fact]
