@@ -215,6 +215,54 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal("4", nextRun.GetValue("TestNumber"));
     }
 
+    [Fact]
+    public async Task KeptFile_LargeValueFetchedAndActivated_HoldsItOnceAndWritten()
+    {
+        var set = "{\"stageCollidableList\":[" + string.Join(',', Enumerable.Repeat("{\"a\":1}", 2000)) + "]}";
+        var source = folder.Write("values.json", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["StageDefinition"] = set }));
+        using var service = Service(source);
+        await Fetch(service.FetchAsync());
+        service.Activate();
+
+        var kept = File.ReadAllText(folder.File(RemoteConfigCache.FileName));
+
+        Assert.InRange(kept.Length, set.Length, set.Length + 4 * 2000 + 400);
+        Assert.Equal(1, kept.Split("stageCollidableList").Length - 1);
+    }
+
+    [Fact]
+    public async Task KeptFile_FetchWaitingForActivation_NextRunActivatesExactlyTheFetchedValues()
+    {
+        var source = folder.Write("values.json", """{ "TestNumber": "1", "SmoothTime": "0.5", "Gone": "x" }""");
+        using (var first = Service(source))
+        {
+            await Fetch(first.FetchAsync());
+            first.Activate();
+            File.WriteAllText(source, """{ "TestNumber": "2", "SmoothTime": "0.5", "New": "y" }""");
+            await Fetch(first.FetchAsync(TimeSpan.Zero));
+        }
+
+        using var second = Service(source);
+        Assert.Equal("1", second.GetValue("TestNumber"));
+        Assert.Equal("x", second.GetValue("Gone"));
+        Assert.True(second.Activate());
+
+        Assert.Equal(
+            ["2", "0.5", "y", ""],
+            new[] { "TestNumber", "SmoothTime", "New", "Gone" }.Select(second.GetValue));
+    }
+
+    [Fact]
+    public async Task KeptFile_WholeFetchedSetOfAnEarlierBuild_StillActivates()
+    {
+        folder.Write(RemoteConfigCache.FileName, """{"Active":{"TestNumber":"1"},"Fetched":{"TestNumber":"3"},"PendingActivation":true,"FetchTimeUnixMilliseconds":1,"SourceHash":"x"}""");
+        using var service = Service(folder.File("values.json"));
+
+        Assert.Equal("1", service.GetValue("TestNumber"));
+        Assert.True(service.Activate());
+        Assert.Equal("3", service.GetValue("TestNumber"));
+    }
+
     private DesktopRemoteConfig Service(string source, RemoteServicesOptions? options = null) =>
         new((options ?? new RemoteServicesOptions()) with { RemoteConfigSource = source, DataFolder = folder.Path, Clock = clock });
 
