@@ -104,9 +104,11 @@ public class CloudServicesInitTests
         using var log = Log.Capture();
 
         f.RunSetup();
+        f.Cloud.SetupRemoteConfig();
         f.RunSetup();
 
         Assert.Same(f.Manager.abTestStageCollidableDefinitionDataList[0], f.Manager.stageCollidableDefinitionData);
+        Assert.Equal(2, log.Count("Cloud services initialized"));
         Assert.Equal(["Remote value ABTestStageDefinitionIndex is not an integer and reads as 0: " + quoted], log.Errors);
     }
 
@@ -248,6 +250,32 @@ public class CloudServicesInitTests
         Assert.Equal(verticalForce, f.Player.VerticalForce);
         Assert.Empty(fake.Fetches);
         Assert.Equal(["Could not resolve all remote configuration dependencies: UnavailableDataFolder"], log.Errors);
+    }
+
+    [Fact]
+    public void SetupRemoteConfig_FolderUnavailableForSeveralScenes_SaidOnceAndItsReturnOnceWithTheCount()
+    {
+        var fake = new FakeRemoteConfig { Status = DependencyStatus.UnavailableDataFolder };
+        using var f = new RemoteSceneFixture(fake).Start();
+        using var log = Log.Capture();
+
+        f.RunPendingWork();
+        for (var scene = 0; scene < 2; scene++)
+        {
+            f.Cloud.SetupRemoteConfig();
+            f.RunPendingWork();
+        }
+
+        fake.Status = DependencyStatus.Available;
+        for (var scene = 0; scene < 2; scene++)
+        {
+            f.Cloud.SetupRemoteConfig();
+            f.RunSetup();
+        }
+
+        Assert.Equal(["Could not resolve all remote configuration dependencies: UnavailableDataFolder"], log.Errors);
+        Assert.Equal(1, log.Count("Remote configuration dependencies are resolved again, after 3 scene start(s) without them"));
+        Assert.Equal(2, log.Count("Cloud services initialized"));
     }
 
     [Fact]
