@@ -156,6 +156,25 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.False(service.Activate());
     }
 
+    [SkippableFact]
+    public async Task FetchAsync_PipeAsTheValuesFile_RefusedWithAMessageInsteadOfWaitingForAWriter()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "named pipes as paths exist on Linux and macOS");
+        var pipe = folder.File("values.fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+            Skip.IfNot(mkfifo.ExitCode == 0, "mkfifo is not available");
+        }
+
+        using var service = Service(pipe);
+
+        var failure = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync().WaitAsync(Wait));
+
+        Assert.Equal(FetchFailureReason.Error, failure.Reason);
+        Assert.Contains("not a regular file", failure.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task FetchAsync_NoSource_FailsWithError()
     {
