@@ -383,19 +383,22 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(cap.Errors);
     }
 
-    [Fact]
-    public void Write_SymlinkedFile_WritesThroughToItsTargetAndKeepsTheLink()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_SymlinkedFile_WritesThroughToItsTargetAndKeepsTheLink(bool relative)
     {
         var targetFolder = Path.Combine(folder.Path, "elsewhere");
         Directory.CreateDirectory(targetFolder);
         var target = Path.Combine(targetFolder, "real.json");
         File.WriteAllText(target, "{\"int\": {\"Stage\": 4, \"Gold\": 100}}");
-        File.CreateSymbolicLink(PrefsPath, target);
+        var link = relative ? Path.Combine("elsewhere", "real.json") : target;
+        File.CreateSymbolicLink(PrefsPath, link);
 
         var store = new FilePreferenceStore(PrefsPath);
         store.SetValue("Gold", PreferenceValue.FromInt(263));
 
-        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(link, new FileInfo(PrefsPath).LinkTarget);
         var reopened = new FilePreferenceStore(target);
         Assert.Equal((PreferenceValue.FromInt(4), PreferenceValue.FromInt(263)), (Get(reopened, "Stage"), Get(reopened, "Gold")));
         Assert.Equal(["real.json"], Directory.GetFileSystemEntries(targetFolder).Select(Path.GetFileName));
