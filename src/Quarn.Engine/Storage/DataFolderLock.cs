@@ -101,7 +101,7 @@ public sealed class DataFolderLock : IDisposable
     /// directly in a folder this process holds and the lock file has vanished (the folder was
     /// deleted), makes the folder and takes the lock again.
     /// </summary>
-    /// <exception cref="IOException">Another instance took the folder meanwhile; the write must not happen.</exception>
+    /// <exception cref="IOException">Another instance took the folder meanwhile (the write must not happen), or it cannot be made again.</exception>
     public static void BeforeWrite(string file)
     {
         if (Path.GetDirectoryName(file) is not { } folder)
