@@ -167,7 +167,7 @@ public sealed partial class Engine : IDisposable
 
         Components.RunStarts();
 
-        var steps = time.TimeScale > 0 ? accumulator.Advance(time.DeltaTime, time.FixedDeltaTime) : 0;
+        var steps = time.EffectiveScale > 0 ? accumulator.Advance(time.DeltaTime, time.FixedDeltaTime) : 0;
         for (var s = 0; s < steps; s++)
         {
             FixedStep();
