@@ -156,10 +156,14 @@ public sealed partial class GameManager
                 AdMediationInit.ShowInterstitialAds();
             }
 
-            if (IsAlive(SceneHandler))
+            // A full-screen advertisement holds the game; the next stage loads once it has closed.
+            RoutineHelper.WaitUntilFuncReturnsTrue(() => !Time.paused, () =>
             {
-                SceneHandler.NextStage();
-            }
+                if (IsAlive(SceneHandler))
+                {
+                    SceneHandler.NextStage();
+                }
+            });
         });
     }
 
