@@ -64,7 +64,8 @@ public sealed class RouletteStop : Behaviour
         transform.parent?.gameObject.SetActive(false);
     }
 
-    protected override void Update()
+    /// <summary>After the frame's routines have moved the needle, so the total drawn is the one under the needle drawn.</summary>
+    protected override void LateUpdate()
     {
         if (isInitialized)
         {
