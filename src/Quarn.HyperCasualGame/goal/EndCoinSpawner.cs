@@ -161,6 +161,7 @@ public sealed partial class EndCoinSpawner : Behaviour
         }
 
         coin.transform.eulerAngles = MathHelper.RandomRotation();
+        Character.Skin.GoldCoinLooks.ShowWorn(coin.transform, CoinKind);
         var body = coin.GetComponentInChildren<Rigidbody>(true);
         if (body is not null)
         {
