@@ -195,6 +195,9 @@ public sealed partial class Engine : IDisposable
         }
     }
 
+    /// <summary>Asks the engine to quit from any thread (a signal handler); the host quits at its next frame.</summary>
+    public void RequestQuit() => Volatile.Write(ref App.QuitRequested, true);
+
     /// <summary>Raises the pause notification (window minimised or unfocused) or its end.</summary>
     public void SetPaused(bool paused)
     {
