@@ -8,8 +8,8 @@ internal static partial class GoalArea
 {
     public const string GoalViewState = "GoalView";
     public const string SecondViewState = "SecondView";
-    public const float GoalViewSeconds = 1.4f;
-    public const float SecondViewSeconds = 0.9f;
+    public const float GoalViewSeconds = 1.1f;
+    public const float SecondViewSeconds = 0.8f;
 
     /// <summary>
     /// Gives the camera its goal views: the camera's animator plays the swing to the whole table when

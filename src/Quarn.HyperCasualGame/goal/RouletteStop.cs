@@ -47,6 +47,7 @@ public sealed class RouletteStop : Behaviour
         var panel = transform.parent;
         radialMultiplierLength = panel is null ? null : panel.GetComponentInChildren<RadialMultiplierLength>(true);
         Rotate();
+        UpdateGoldText();
     }
 
     public void SelectRewardedButton()
