@@ -68,7 +68,7 @@ internal static partial class GoalArea
 
     private static readonly Color TableColor = new(0.36f, 0.30f, 0.78f);
     private static readonly Color RimColor = new(0.96f, 0.96f, 1f);
-    private static readonly Color PusherColor = new(1f, 0.42f, 0.36f);
+    private static readonly Color PusherColor = new(0.30f, 0.33f, 0.58f);
     private static readonly Color PusherStripe = new(1f, 0.86f, 0.3f);
     private static readonly Color TrayColor = new(0.20f, 0.18f, 0.40f);
     private static readonly Color GlassColor = new(0.62f, 0.84f, 1f);
@@ -199,11 +199,11 @@ internal static partial class GoalArea
     private static TextMesh BuildSign(Transform root, EndCoinSpawner spawner)
     {
         var sign = new GameObject("GoalSign", root);
-        sign.transform.localPosition = new Vector3(0f, 0.9f, TableLength + TrayDepth + 0.4f);
+        sign.transform.localPosition = new Vector3(0f, 1.6f, TableLength + TrayDepth + 1.2f);
         var board = Visual("SignBoard", sign.transform, Mesh.CreateBox(4.6f, 1.3f, 0.2f), Lit(SignColor), Vector3.Zero);
         // Leaning back, so the finale's cameras, which look down on the table, read the count face on.
         board.transform.localRotation = Quat.Euler(25f, 0f, 0f);
-        Visual("SignPost", sign.transform, Mesh.CreateCylinder(0.12f, 3f, 12), Lit(RimColor), new Vector3(0f, -2f, 0.05f));
+        Visual("SignPost", sign.transform, Mesh.CreateCylinder(0.12f, 3.6f, 12), Lit(RimColor), new Vector3(0f, -2.3f, 0.05f));
         var label = new GameObject("CoinLabel", board.transform);
         label.transform.localPosition = new Vector3(0f, 0f, -0.12f);
         var text = label.AddComponent<TextMesh>();
@@ -228,12 +228,12 @@ internal static partial class GoalArea
         sparkle.main.duration = 1f;
         sparkle.main.loop = true;
         sparkle.main.playOnAwake = false;
-        sparkle.main.startLifetime = new MinMax(0.25f, 0.45f);
-        sparkle.main.startSpeed = new MinMax(0.1f, 0.5f);
-        sparkle.main.startSize = new MinMax(0.16f, 0.3f);
-        sparkle.main.startColor = new Color(1f, 1f, 0.92f);
+        sparkle.main.startLifetime = new MinMax(0.3f, 0.5f);
+        sparkle.main.startSpeed = new MinMax(0.1f, 0.4f);
+        sparkle.main.startSize = new MinMax(0.3f, 0.5f);
+        sparkle.main.startColor = new Color(1f, 1f, 0.9f);
         sparkle.main.maxParticles = 8;
-        sparkle.emission.rateOverTime = 7f;
+        sparkle.emission.rateOverTime = 10f;
         sparkle.shape.shapeType = ParticleShapeType.Sphere;
         sparkle.shape.radius = 0.3f;
         sparkle.colorOverLifetime.enabled = true;
