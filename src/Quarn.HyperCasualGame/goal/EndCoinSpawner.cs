@@ -23,6 +23,12 @@ public sealed partial class EndCoinSpawner : Behaviour
     /// </summary>
     public const float WeightlessMass = 0.01f;
 
+    /// <summary>
+    /// The most coin bodies one pour spawns: the best count any accepted stage can carry into its
+    /// goal. A chip carrying more pours this many; only coins that fall become gold.
+    /// </summary>
+    public const int MaxPouredCoins = StageEconomy.RepeatBound;
+
     public int startMinSpawnCoin = 70;
     public int startMaxSpawnCoin = 100;
     internal Transform? areaSpawner;
@@ -85,9 +91,10 @@ public sealed partial class EndCoinSpawner : Behaviour
     public float PourDuration(int total) => minDuration + ((duration - minDuration) * PourPace(total));
 
     /// <summary>
-    /// Pours <paramref name="total"/> coins (the chip's own when below 1, each with a glint), the
-    /// first at once and the others evenly over <see cref="PourDuration"/>; that long after the call
-    /// every coin spawned so far becomes weightless (<see cref="WeightlessMass"/>). Returns that duration.
+    /// Pours <paramref name="total"/> coins (the chip's own when below 1, each with a glint; at most
+    /// <see cref="MaxPouredCoins"/>), the first at once and the others evenly over
+    /// <see cref="PourDuration"/>; that long after the call every coin spawned so far becomes
+    /// weightless (<see cref="WeightlessMass"/>). Returns that duration.
     /// </summary>
     public float SpawnEndCoins(int total = -1)
     {
@@ -98,6 +105,7 @@ public sealed partial class EndCoinSpawner : Behaviour
             total = IsAlive(chip) ? chip.CoinCollected : 0;
         }
 
+        total = Math.Min(total, MaxPouredCoins);
         var pour = PourDuration(total);
         if (total >= 1)
         {
