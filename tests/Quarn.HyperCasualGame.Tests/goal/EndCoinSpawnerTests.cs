@@ -64,6 +64,24 @@ public class EndCoinSpawnerTests
     }
 
     [Fact]
+    public void SpawnEndCoins_ChipsOwnBatch_GlintsUntilTheFreezeTheHeapAndOtherBatchesNever()
+    {
+        using var scene = new GoalScene(chipCoins: 5, startCoins: 4);
+        scene.Host.RunSeconds(3f);
+        scene.Spawner.SpawnEndCoins(-1);
+        scene.Host.RunSeconds(2f);
+        scene.Spawner.SpawnEndCoins(3);
+        scene.Host.RunSeconds(2f);
+
+        Assert.Equal([false, false, false, false, true, true, true, true, true, false, false, false], scene.Spawner.rgBodyList.Select(IsGlinting));
+        scene.Spawner.FreezeAllCoins();
+        Assert.DoesNotContain(true, scene.Spawner.rgBodyList.Select(IsGlinting));
+    }
+
+    private static bool IsGlinting(Rigidbody coin) =>
+        coin.transform.Find(CoinGlint.ChildName)!.GetComponent<ParticleSystem>()!.isEmitting;
+
+    [Fact]
     public void SpawnEndCoins_ChipWithNoCoins_SpawnsNothingButStillMakesCoinsWeightless()
     {
         using var scene = new GoalScene(chipCoins: 0, startCoins: 0);

@@ -69,6 +69,28 @@ public class GoalFinaleTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Sign_GoalBannerUp_ShownOnlyOnceTheBannerHasGone()
+    {
+        using var scene = new GoalScene();
+        var banner = Content.Ui.Stretch("GoalPanel", scene.UI.transform);
+        banner.gameObject.SetActive(false);
+        scene.UI.goalPanel = banner.transform;
+        var sign = scene.Goal.GetComponentInChildren<GoalSign>()!;
+        scene.Host.RunSeconds(2f);
+
+        scene.ReachGoal();
+        var shownWithBanner = false;
+        scene.Host.RunUntil(() =>
+        {
+            shownWithBanner |= sign.IsShown && banner.gameObject.activeSelf;
+            return sign.IsShown;
+        }, 300, "sign shown");
+
+        Assert.False(shownWithBanner);
+        Assert.False(banner.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void GoalView_GameScene_CameraGoesOnFromWhereItIsNeverBackToTheCourseStart()
     {
         using var scene = new GameSceneHost();
