@@ -99,7 +99,7 @@ internal static partial class GoalArea
         var top = Solid("Table", root, new Vector3(width + 0.6f, 0.5f, TableLength), new Vector3(0f, TableTopY - 0.25f, TableLength / 2f), Lit(TableColor));
         top.GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial("Table") { friction = TableFriction, frictionCombine = PhysicsMaterialCombine.Minimum };
         var lip = Lit(PusherStripe);
-        Visual("FrontLip", top.transform, Mesh.CreateBox(width + 0.6f, 0.06f, 0.12f), lip, new Vector3(0f, 0.25f, (TableLength / 2f) - 0.06f));
+        Visual("FrontLip", top.transform, Mesh.CreateBox(width + 0.6f, 0.08f, 0.24f), lip, new Vector3(0f, 0.25f, (TableLength / 2f) - 0.12f));
 
         var rim = Lit(RimColor);
         const float wallHeight = 1.2f;
