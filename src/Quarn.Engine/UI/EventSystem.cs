@@ -7,7 +7,8 @@ namespace Quarn.Engine;
 /// pointer is over the UI. One enabled event system in a scene is enough; the most recently
 /// enabled one is <see cref="current"/>. Input is handled at the start of each frame, before
 /// Start and Update, so a click's listeners run before the frame's Update. The primary pointer is
-/// touch 0 when there are touches, the mouse otherwise.
+/// touch 0 when there are touches, the mouse otherwise. A press that begins over an element that
+/// catches ray casts is consumed: the game's input does not see it until it ends.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -37,9 +38,10 @@ public sealed class EventSystem : Behaviour
             return IsPointerOverGameObject();
         }
 
-        for (var i = 0; i < Input.touchCount; i++)
+        var touches = Engine.Current.InputState.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            var touch = Input.GetTouch(i);
+            var touch = touches[i];
             if (touch.fingerId == pointerId)
             {
                 return IsOver(touch.position);
@@ -71,11 +73,13 @@ public sealed class EventSystem : Behaviour
     /// <summary>Handles this frame's primary pointer; the UI module calls it once per frame.</summary>
     internal void Process()
     {
+        // The raw state: a press this system consumed must still reach it until it ends.
+        var input = Engine.Current.InputState;
         bool down, up, held;
         Vector2 position;
-        if (Input.touchCount > 0)
+        if (input.Touches.Count > 0)
         {
-            var touch = Input.GetTouch(0);
+            var touch = input.Touches[0];
             position = touch.position;
             pointer.pointerId = touch.fingerId;
             down = touch.phase == TouchPhase.Began;
@@ -86,8 +90,8 @@ public sealed class EventSystem : Behaviour
         {
             position = MousePosition();
             pointer.pointerId = -1;
-            down = Input.GetMouseButtonDown(0);
-            up = Input.GetMouseButtonUp(0);
+            down = input.GetButtonDown(0);
+            up = input.GetButtonUp(0);
             held = true;
         }
 
@@ -101,6 +105,12 @@ public sealed class EventSystem : Behaviour
 
         if (down)
         {
+            // A press on the UI is the UI's, even when what it hits closes at once: it never reaches the game.
+            if (top is not null)
+            {
+                input.ConsumePrimaryPress();
+            }
+
             pointer.pressPosition = position;
             var press = FindHandler<IPointerDownHandler>(under);
             var clickTarget = FindHandler<IPointerClickHandler>(under);
@@ -128,7 +138,7 @@ public sealed class EventSystem : Behaviour
 
             downHandler = null;
             pointer.pointerPress = null;
-            if (Input.touchCount > 0)
+            if (input.Touches.Count > 0)
             {
                 SetHover(null);
             }
