@@ -53,11 +53,14 @@ public static class GameLauncher
             Width = window.Width,
             Height = window.Height,
             Fullscreen = window.Fullscreen,
+            MinWidth = WindowSettings.MinWidth,
+            MinHeight = WindowSettings.MinHeight,
+            Position = window.X is { } x && window.Y is { } y ? (x, y) : null,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTime = repeatable ? ScreenshotFrameTime : null,
             Icon = Content.WindowIcon.Paint(),
-            WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
+            WindowStateChanged = (b, fullscreen) => new WindowSettings(b.Width, b.Height, fullscreen, b.X, b.Y).Save(windowFile),
         });
         return host.Run(engine, e =>
         {
