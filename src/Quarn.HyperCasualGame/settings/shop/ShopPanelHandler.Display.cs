@@ -16,6 +16,9 @@ public sealed partial class ShopPanelHandler
 
     private int PriceOf(int index) => SkinAt(index)?.Price ?? 0;
 
+    /// <summary>True when the selected skin is for sale and the gold does not reach its price.</summary>
+    public bool IsSelectedBeyondReach => SkinAt(selectedIndex) is { } skin && !IsBought(selectedIndex) && (Manager?.Gold ?? 0) < skin.Price;
+
     /// <summary>Only a stored 1 counts as bought; skin 0 has no key and is always owned.</summary>
     private void ReadBoughtList()
     {
