@@ -62,12 +62,7 @@ internal static class InterfaceArea
         var coin = Ui.Rect("Coin", pill.transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f));
         Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
         var text = Ui.Rect("GoldText", pill.transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(296f, 100f), new Vector2(0f, 0.5f));
-        var label = Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f);
-        label.wordWrap = false;
-        label.enableAutoSizing = true;
-        label.fontSizeMin = 30f;
-        label.fontSizeMax = 66f;
-        return label;
+        return Ui.OneLine(Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f), 30f);
     }
 
     /// <summary>

@@ -13,8 +13,8 @@ internal static class PauseArea
 {
     public const string FocusFrameName = "GamepadFocusFrame";
 
-    private const float FrameThickness = 12f;
-    private static readonly Color FrameColor = new(1f, 0.93f, 0.35f);
+    private const float FrameThickness = 14f;
+    private static readonly Color FrameColor = new(0.25f, 0.85f, 1f);
     public const string PauseCardName = "PauseCard";
 
     /// <summary>Above the game's interface and the advertisements.</summary>

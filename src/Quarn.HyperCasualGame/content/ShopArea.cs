@@ -103,7 +103,7 @@ internal static class ShopArea
         var coin = Ui.Rect("Coin", pill.transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(72f, 72f));
         Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
         var text = Ui.Rect("GoldText", pill.transform, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(250f, 80f), new Vector2(0f, 0.5f));
-        pill.gameObject.AddComponent<ShopGoldLabel>().label = Ui.Label(text, "0", 54f, Color.white, TextAlignment.Right);
+        pill.gameObject.AddComponent<ShopGoldLabel>().label = Ui.OneLine(Ui.Label(text, "0", 54f, Color.white, TextAlignment.Right), 26f);
     }
 
     /// <summary>The grid of skin buttons: an inactive template first, copied once per skin at creation.</summary>
