@@ -76,8 +76,8 @@ public sealed class InputState
     /// <summary>
     /// Gives the primary pointer's current press to the UI: until it ends (the frame of its release
     /// included) the game's reads of mouse button 0, or of the touch that made the press, report
-    /// nothing, so a press that closes a panel or a card is not also a tap behind it. A press and
-    /// release within one frame is consumed whole.
+    /// nothing, so a click that closes a panel or a card is not also a tap behind it, even when its
+    /// press and release fall within one frame.
     /// </summary>
     public void ConsumePrimaryPress()
     {

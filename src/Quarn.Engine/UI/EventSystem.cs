@@ -7,8 +7,9 @@ namespace Quarn.Engine;
 /// pointer is over the UI. One enabled event system in a scene is enough; the most recently
 /// enabled one is <see cref="current"/>. Input is handled at the start of each frame, before
 /// Start and Update, so a click's listeners run before the frame's Update. The primary pointer is
-/// touch 0 when there are touches, the mouse otherwise. A press that begins over an element that
-/// catches ray casts is consumed: the game's input does not see it until it ends.
+/// touch 0 when there are touches, the mouse otherwise. A press that ends in a click is consumed:
+/// the game's input does not see it in that frame. A press held from an element onto the open
+/// screen without a click still reaches the game there.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -105,12 +106,6 @@ public sealed class EventSystem : Behaviour
 
         if (down)
         {
-            // A press on the UI is the UI's, even when what it hits closes at once: it never reaches the game.
-            if (top is not null)
-            {
-                input.ConsumePrimaryPress();
-            }
-
             pointer.pressPosition = position;
             var press = FindHandler<IPointerDownHandler>(under);
             var clickTarget = FindHandler<IPointerClickHandler>(under);
@@ -133,6 +128,9 @@ public sealed class EventSystem : Behaviour
             var clickTarget = FindHandler<IPointerClickHandler>(under);
             if (clickTarget is IPointerClickHandler ch && pressedObject is not null && clickTarget.gameObject == pressedObject)
             {
+                // The click is the press's whole meaning, even when what it hit closes at once (a press
+                // and release within one frame would otherwise reach the game behind it as well).
+                input.ConsumePrimaryPress();
                 Dispatch(clickTarget, () => ch.OnPointerClick(pointer));
             }
 

@@ -57,7 +57,6 @@ public sealed class DesktopControls : Behaviour
 
     protected override void Update()
     {
-        UpdateTapKeys();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             Escape();
@@ -78,6 +77,9 @@ public sealed class DesktopControls : Behaviour
             }
         }
     }
+
+    /// <summary>After every Update, so the gamepad's focus of this frame decides what the south button does in the next.</summary>
+    protected override void LateUpdate() => UpdateTapKeys();
 
     protected override void OnApplicationPause(bool pause)
     {

@@ -3,7 +3,7 @@ using Quarn.Engine;
 
 namespace Quarn.Engine.Tests.UI;
 
-/// <summary>A press that begins on the UI is the UI's: the game's input never sees it, even when what it hits closes at once.</summary>
+/// <summary>A click is the UI's: the game's input does not see its press, even when what it hits closes at once.</summary>
 public sealed class PressConsumptionTests : IDisposable
 {
     private static readonly Vector2 OverPanel = new(540, 960);
@@ -21,6 +21,7 @@ public sealed class PressConsumptionTests : IDisposable
             panel = image.gameObject;
             panel.AddComponent<Button>().onClick.AddListener(() => panel.SetActive(false));
             probe = new GameObject("Game").AddComponent<GamePointerProbe>();
+            probe.Panel = panel;
         });
         ui.Host.RunFrames(1);
     }
@@ -40,7 +41,7 @@ public sealed class PressConsumptionTests : IDisposable
     [InlineData(Press.ReleaseInTheNextFrame)]
     [InlineData(Press.HeldForFrames)]
     [InlineData(Press.Touch)]
-    public void PressOnAButtonThatClosesItsPanel_ClosesIt_AndTheGameSeesNoPress(Press how)
+    public void ClickOnAButtonThatClosesItsPanel_ClosesIt_AndTheGameNeverSeesThePressWithThePanelGone(Press how)
     {
         var input = ui.Host.Input;
         switch (how)
@@ -73,7 +74,19 @@ public sealed class PressConsumptionTests : IDisposable
         ui.Host.RunFrames(2);
 
         Assert.False(panel.activeSelf);
-        Assert.Equal(0, probe.FramesSeen);
+        Assert.Equal(0, probe.FramesSeenWithThePanelGone);
+    }
+
+    [Fact]
+    public void PressHeldFromThePanelOntoTheOpenScreen_IsNoClick_AndReachesTheGame()
+    {
+        ui.Host.Input.Press(OverPanel);
+        ui.Host.RunFrames(2);
+        ui.Host.Input.MovePointer(Outside);
+        ui.Host.RunFrames(2);
+
+        Assert.True(panel.activeSelf);
+        Assert.True(probe.FramesSeen >= 2);
     }
 
     [Fact]
@@ -97,6 +110,10 @@ public sealed class PressConsumptionTests : IDisposable
 
         public int Downs { get; private set; }
 
+        public int FramesSeenWithThePanelGone { get; private set; }
+
+        public GameObject? Panel { get; set; }
+
         protected internal override void Update()
         {
             if (Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began))
@@ -107,6 +124,10 @@ public sealed class PressConsumptionTests : IDisposable
             if (Input.primaryPointerHeld || Input.GetMouseButtonUp(0) || Input.touchCount > 0)
             {
                 FramesSeen++;
+                if (Panel is { activeSelf: false })
+                {
+                    FramesSeenWithThePanelGone++;
+                }
             }
         }
     }
