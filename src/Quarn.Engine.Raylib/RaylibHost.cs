@@ -63,7 +63,6 @@ public sealed class RaylibHost
         }
 
         var input = new RaylibInput();
-        Place();
         SetIcon();
         if (options.Fullscreen)
         {
@@ -116,10 +115,8 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (options.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
+        // The window opens hidden and shows once it is in its place (it does not flash elsewhere first).
+        flags |= ConfigFlags.HiddenWindow;
 
         SetConfigFlags(flags);
         InitWindow(Width, Height, options.Title);
@@ -138,14 +135,14 @@ public sealed class RaylibHost
             return false;
         }
 
-        // The probe window's hidden flag outlives it; show this one unless hiding was asked for.
-        if (!options.Hidden && IsWindowState(ConfigFlags.HiddenWindow))
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        Place();
+        if (!options.Hidden)
         {
             ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(options.MinWidth, options.MinHeight);
         return true;
     }
 
@@ -156,6 +153,8 @@ public sealed class RaylibHost
     /// <summary>Puts the window where it was asked to go, on a monitor that still shows it.</summary>
     private void Place()
     {
+        var pos = GetWindowPosition();
+        windowed = new WindowBounds((int)pos.X, (int)pos.Y, GetScreenWidth(), GetScreenHeight());
         if (options.Position is { } at)
         {
             var monitors = new List<WindowBounds>();
@@ -172,10 +171,8 @@ public sealed class RaylibHost
             }
 
             SetWindowPosition(place.X, place.Y);
+            windowed = place;
         }
-
-        var pos = GetWindowPosition();
-        windowed = new WindowBounds((int)pos.X, (int)pos.Y, GetScreenWidth(), GetScreenHeight());
     }
 
     /// <summary>True while the window covers the monitor (borderless fullscreen).</summary>
