@@ -26,6 +26,8 @@ public sealed class DesktopRunTests : IDisposable
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--headless --autoplay bogus --stages 1", "unknown style \"bogus\"")]
     [InlineData("--headless --stages 2", "--stages needs --autoplay")]
+    [InlineData("--headless --frames 0", "--frames must be 1 or more")]
+    [InlineData("--headless --frames -3", "--frames must be 1 or more")]
     [InlineData("--headless --width 100 --height 900", "--width must be at least 240 and --height at least 400")]
     [InlineData("--headless --ads-error 3", "NoFill (204)")]
     [InlineData("--headless --ads-display-error Nope", "NetworkError (-1000)")]
