@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quarn.Ads;
 using Quarn.Engine;
 using Quarn.Engine.Raylib;
@@ -61,6 +62,12 @@ public static class GameLauncher
             FrameTime = repeatable ? ScreenshotFrameTime : null,
             Icon = Content.WindowIcon.Paint(),
             WindowStateChanged = (b, fullscreen) => new WindowSettings(b.Width, b.Height, fullscreen, b.X, b.Y).Save(windowFile),
+        });
+        // The system's quit request (SIGTERM at logout or shutdown) ends the game as closing its window does.
+        using var quitSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            engine.RequestQuit();
         });
         return host.Run(engine, e =>
         {
