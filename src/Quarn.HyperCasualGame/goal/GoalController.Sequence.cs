@@ -13,6 +13,12 @@ public sealed partial class GoalController
             return;
         }
 
+        if (GameRegistry.Current.IsFinaleSkipped)
+        {
+            gm.ResultScreen(IsAlive(gm.Player1) ? gm.Player1.CoinCollected : 0);
+            return;
+        }
+
         if (IsAlive(cameraHandler))
         {
             cameraHandler.enabled = false;
