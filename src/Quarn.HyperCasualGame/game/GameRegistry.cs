@@ -61,8 +61,8 @@ public sealed class GameRegistry : EngineModule
     public NotificationServiceSlot Notifications { get; } = new();
 
     /// <summary>
-    /// For simulated players: the goal opens the result at once with the chip's coins as the count,
-    /// and the coin table is never filled, so no finale physics runs. The gold paid then differs.
+    /// For simulated players: the goal opens the result at once with the chip's coins as the count
+    /// (as if all fell over the edge), and the coin table is never filled, so no finale physics runs.
     /// </summary>
     public bool IsFinaleSkipped { get; set; }
 

@@ -15,7 +15,14 @@ public sealed partial class GoalController
 
         if (GameRegistry.Current.IsFinaleSkipped)
         {
-            gm.ResultScreen(IsAlive(gm.Player1) ? gm.Player1.CoinCollected : 0);
+            // As if every coin the chip carried had been pushed over the edge.
+            var coins = IsAlive(gm.Player1) ? gm.Player1.CoinCollected : 0;
+            if (endCoinSpawner is not null)
+            {
+                endCoinSpawner.coinCount = coins;
+            }
+
+            gm.ResultScreen(coins);
             return;
         }
 
