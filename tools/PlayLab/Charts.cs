@@ -19,6 +19,14 @@ internal static class Charts
         return [Survival(sets, Path.Combine(folder, SurvivalFile)), GameOvers(sets, Path.Combine(folder, GameOversFile))];
     }
 
+    /// <summary>Whole stages along the bottom, from the first to the last stage any set reached.</summary>
+    private static void StageAxis(Plot plot, IReadOnlyList<SetFunnel> sets)
+    {
+        var last = sets.SelectMany(s => s.Stages).Select(s => s.Stage).DefaultIfEmpty(1).Max();
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        plot.Axes.SetLimitsX(0.5, last + 0.5);
+    }
+
     /// <summary>Share of each set's players who start stage k, one line per set.</summary>
     private static string Survival(IReadOnlyList<SetFunnel> sets, string path)
     {
@@ -37,6 +45,7 @@ internal static class Charts
         plot.Title("Players starting each stage");
         plot.XLabel("Stage");
         plot.YLabel("Players starting the stage (%)");
+        StageAxis(plot, sets);
         plot.Axes.SetLimitsY(0, 105);
         plot.ShowLegend(Alignment.LowerLeft);
         plot.SavePng(path, Width, Height);
@@ -67,7 +76,9 @@ internal static class Charts
         plot.Title("Game overs per attempt");
         plot.XLabel("Stage");
         plot.YLabel("Game overs per attempt");
-        plot.Axes.SetLimitsY(0, 1.05);
+        StageAxis(plot, sets);
+        var highest = sets.SelectMany(s => s.Stages).Select(s => s.GameOversPerAttempt).DefaultIfEmpty(0).Max();
+        plot.Axes.SetLimitsY(0, Math.Max(0.1, highest * 1.15));
         plot.ShowLegend(Alignment.UpperLeft);
         plot.SavePng(path, Width, Height);
         return path;
