@@ -47,7 +47,8 @@ public sealed class FunnelTests : IDisposable
         Assert.Contains("stage  players  attempts  game overs/attempt  median attempts  median seconds  lost", text);
         Assert.Contains("      1        4         7               0.571              1.5            10.0     1", text);
         Assert.Contains("losing the most players: stage 2 (2 players, 66.7% of those who started it), stage 1 (1 players, 25.0% of those who started it)", text);
-        Assert.Contains("alternative_a: 0/2 = 0.0% against 0/4 = 0.0%", text);
+        Assert.Contains("each set against main, players reaching a stage", text);
+        Assert.Contains("    stage 10: 0/2 = 0.0% against 0/4 = 0.0%, difference 0.0 points, z = 0.000, p = 1.0000", text);
         Assert.DoesNotContain("finale", text);
     }
 

@@ -9,9 +9,6 @@ internal static class Report
     /// <summary>The stages whose share of players reaching them is printed.</summary>
     public static readonly int[] Milestones = [5, 10, 20, 30];
 
-    /// <summary>The stage the sets are compared on.</summary>
-    public const int ComparedStage = 10;
-
     public static string Format(IReadOnlyList<SetFunnel> sets)
     {
         var s = new StringBuilder();
@@ -64,17 +61,23 @@ internal static class Report
     private static void FormatComparison(StringBuilder s, IReadOnlyList<SetFunnel> sets)
     {
         var control = sets[0];
-        s.AppendLine(Invariant($"reaching stage {ComparedStage}, each set against {control.Set} (two-proportion z-test, two-sided):"));
+        s.AppendLine(Invariant($"each set against {control.Set}, players reaching a stage (two-proportion z-test, two-sided):"));
         foreach (var other in sets.Skip(1))
         {
-            var x1 = other.Reached(ComparedStage);
-            var x2 = control.Reached(ComparedStage);
-            var (z, p) = Significance.TwoProportion(x1, other.Players, x2, control.Players);
-            var diff = (other.ReachedShare(ComparedStage) - control.ReachedShare(ComparedStage)) * 100;
-            var verdict = double.IsNaN(p) ? "no players to compare" : p < 0.05 ? "differs at the 5% level" : "no significant difference at the 5% level";
-            s.AppendLine(Invariant($"  {other.Set}: {x1}/{other.Players} = {Percent(other.ReachedShare(ComparedStage))} against {x2}/{control.Players} = {Percent(control.ReachedShare(ComparedStage))}, difference {diff:+0.0;-0.0;0.0} points, z = {z:0.000}, p = {p:0.0000}: {verdict}"));
+            s.AppendLine(Invariant($"  {other.Set}:"));
+            foreach (var stage in Milestones)
+            {
+                var x1 = other.Reached(stage);
+                var x2 = control.Reached(stage);
+                var (z, p) = Significance.TwoProportion(x1, other.Players, x2, control.Players);
+                var diff = (other.ReachedShare(stage) - control.ReachedShare(stage)) * 100;
+                var verdict = double.IsNaN(p) ? "no players to compare" : p < 0.05 ? "differs at the 5% level" : "no significant difference at the 5% level";
+                s.AppendLine(Invariant($"    stage {stage,2}: {x1}/{other.Players} = {Percent(other.ReachedShare(stage))} against {x2}/{control.Players} = {Percent(control.ReachedShare(stage))}, difference {diff:+0.0;-0.0;0.0} points, z = {z:0.000}, {PValue(p)}: {verdict}"));
+            }
         }
     }
+
+    private static string PValue(double p) => p < 0.0001 ? "p < 0.0001" : Invariant($"p = {p:0.0000}");
 
     private static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%";
 
