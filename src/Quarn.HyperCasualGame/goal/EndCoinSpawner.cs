@@ -73,6 +73,7 @@ public sealed partial class EndCoinSpawner : Behaviour
             var n = Rand.Range(startMinSpawnCoin, startMaxSpawnCoin + 1);
             RoutineHelper.WaitFor(1f, () => SpawnEndCoins(n));
         }
+
         if (rouletteStop is not null)
         {
             rouletteStop.OnFinishedRewardedAdsEvent += UpdateCoinShowLabel;
