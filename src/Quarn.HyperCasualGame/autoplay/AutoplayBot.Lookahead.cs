@@ -40,6 +40,7 @@ public sealed partial class AutoplayBot
         var start = new ChipState(bounds.center.Z, bounds.min.Y, body.velocity.Y, body.velocity.Z, bounds.extents.Z);
         var tap = new TapModel(chip, MathF.Max(body.mass, 1e-3f));
         var coins = chip.CoinCollected;
+        var near = map.Near(start.Z - 2f, start.Z + 12f);
 
         var bestCost = float.PositiveInfinity;
         var bestTapsNow = false;
@@ -47,7 +48,7 @@ public sealed partial class AutoplayBot
         {
             foreach (var duration in HoldDurations)
             {
-                var cost = Cost(map, start, hold, duration, tap, coins, body.drag, out var tapsNow);
+                var cost = Cost(near, start, hold, duration, tap, coins, body.drag, out var tapsNow);
                 if (cost < bestCost - 0.001f)
                 {
                     bestCost = cost;

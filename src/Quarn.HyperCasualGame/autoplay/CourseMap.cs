@@ -21,6 +21,12 @@ internal sealed class CourseMap
     private float goalMinZ = float.PositiveInfinity;
     private float goalTop;
 
+    // A part cut by Near answers queries inside its window and hands the others to the whole map.
+    private CourseMap? whole;
+    private CourseMap? part;
+    private float windowMinZ = float.NegativeInfinity;
+    private float windowMaxZ = float.PositiveInfinity;
+
     public static CourseMap? Scan(Transform container)
     {
         var map = new CourseMap();
@@ -65,8 +71,78 @@ internal sealed class CourseMap
         return map.floors.Count == 0 ? null : map;
     }
 
+    /// <summary>
+    /// The items near [<paramref name="fromZ"/>, <paramref name="toZ"/>], answering every query exactly
+    /// as this map does; a query reaching outside the window is answered by this map. Reused on the next call.
+    /// </summary>
+    public CourseMap Near(float fromZ, float toZ)
+    {
+        const float Reach = 1f;
+        var near = part ??= new CourseMap { whole = this };
+        near.windowMinZ = fromZ;
+        near.windowMaxZ = toZ;
+        near.goalMinZ = goalMinZ;
+        near.goalTop = goalTop;
+        near.floors.Clear();
+        near.obstacles.Clear();
+        near.gates.Clear();
+        foreach (var f in floors)
+        {
+            if (f.MaxZ >= fromZ - Reach && f.MinZ <= toZ + Reach)
+            {
+                near.floors.Add(f);
+            }
+        }
+
+        // Touching or overlapping floor spans become one: the same points have floor, in fewer spans.
+        near.floors.Sort();
+        var merged = 0;
+        for (var i = 1; i < near.floors.Count; i++)
+        {
+            var (minZ, maxZ) = near.floors[i];
+            if (minZ <= near.floors[merged].MaxZ)
+            {
+                near.floors[merged] = (near.floors[merged].MinZ, MathF.Max(near.floors[merged].MaxZ, maxZ));
+            }
+            else
+            {
+                near.floors[++merged] = (minZ, maxZ);
+            }
+        }
+
+        if (near.floors.Count > 0)
+        {
+            near.floors.RemoveRange(merged + 1, near.floors.Count - merged - 1);
+        }
+
+        foreach (var o in obstacles)
+        {
+            if (o.MaxZ >= fromZ - Reach && o.MinZ <= toZ + Reach)
+            {
+                near.obstacles.Add(o);
+            }
+        }
+
+        foreach (var g in gates)
+        {
+            if (g.MaxZ >= fromZ - Reach && g.MinZ <= toZ + Reach && IsLive(g.Gate))
+            {
+                near.gates.Add(g);
+            }
+        }
+
+        return near;
+    }
+
+    private bool Covers(float minZ, float maxZ) => minZ >= windowMinZ && maxZ <= windowMaxZ;
+
     public bool HasFloorAt(float z)
     {
+        if (whole is not null && !Covers(z, z))
+        {
+            return whole.HasFloorAt(z);
+        }
+
         foreach (var (minZ, maxZ) in floors)
         {
             if (z >= minZ && z <= maxZ)
@@ -81,6 +157,11 @@ internal sealed class CourseMap
     /// <summary>Lowest allowed height of the chip's underside while it spans [minZ, maxZ].</summary>
     public float MinBottom(float minZ, float maxZ, int coins)
     {
+        if (whole is not null && !Covers(minZ, maxZ))
+        {
+            return whole.MinBottom(minZ, maxZ, coins);
+        }
+
         var need = float.NegativeInfinity;
         var centre = (minZ + maxZ) / 2f;
         if (maxZ < goalMinZ && (!HasFloorAt(centre) || !HasFloorAt(minZ) || !HasFloorAt(maxZ)))
@@ -110,6 +191,11 @@ internal sealed class CourseMap
     /// <summary>Highest allowed height of the chip's underside while it spans [minZ, maxZ]: it must fly through good gates.</summary>
     public float MaxBottom(float minZ, float maxZ, int coins)
     {
+        if (whole is not null && !Covers(minZ, maxZ))
+        {
+            return whole.MaxBottom(minZ, maxZ, coins);
+        }
+
         var limit = maxZ >= goalMinZ - 1f ? goalTop - 2.5f : float.PositiveInfinity;
         foreach (var (gate, gMin, gMax, top) in gates)
         {
