@@ -9,7 +9,8 @@ namespace Quarn.Benchmarks;
 
 /// <summary>
 /// The goal finale of the real game scene on the headless host: N coins poured onto the pusher
-/// table, made light, then shoved by the pusher. When the push starts, a raw Jitter2 twin of the
+/// table, made light, then shoved by the pusher. The pour's frames are timed too (median and
+/// slowest, which shows the cost of coins joining the table). When the push starts, a raw Jitter2 twin of the
 /// scene's world is built (<see cref="RawTwin"/>), and the engine and the twin then step in turns of
 /// equal blocks; the twin's pusher is driven with the scene pusher's own speed and travel. Prints the
 /// median cost of a game frame that ran a physics step during the push and the median share of such a
@@ -41,7 +42,7 @@ public sealed class FinaleBenchmark : IBenchmark
             {
                 var r = RunFinale(n, repeatable);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} raw_narrow_ms={r.RawNarrowMs:F3} raw_solve_ms={r.RawSolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0} {RunInfo.Describe(steps)}"));
+                    $"finale coins={n} pour_ms={r.PourMs:F3} pour_max_ms={r.PourMaxMs:F2} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} raw_narrow_ms={r.RawNarrowMs:F3} raw_solve_ms={r.RawSolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0} {RunInfo.Describe(steps)}"));
             }
         }
 
@@ -61,7 +62,14 @@ public sealed class FinaleBenchmark : IBenchmark
         timer.endMarker = new GameObject("Phase end").AddComponent<PhaseEnd>();
         timer.endMarker.timer = timer;
 
-        host.RunSeconds(1f + spawner.duration + 1f);
+        var pour = new List<double>();
+        for (var i = (int)Math.Ceiling((2f + spawner.duration) / host.FrameTime); i > 0; i--)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            pour.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
         var dozer = EngineObject.FindFirstObjectByType<DozerController>()!;
         var blocks = Enumerable.Range(0, dozer.transform.childCount).Select(i => dozer.transform.GetChild(i)).ToArray();
         var starts = blocks.Select(b => b.position).ToArray();
@@ -135,6 +143,8 @@ public sealed class FinaleBenchmark : IBenchmark
         }
 
         return new Result(
+            Measure.Median([.. pour]),
+            pour.Max(),
             Measure.Median([.. frames]),
             physics.Count == 0 ? 0 : Measure.Median([.. physics]),
             Measure.Median([.. raw]),
@@ -165,7 +175,7 @@ public sealed class FinaleBenchmark : IBenchmark
     /// Times are medians over the samples; the solver's phase times are means over the timed steps.
     /// Active bodies are means over the timed frames and steps, contacts are those at the end.
     /// </summary>
-    private readonly record struct Result(double FrameMs, double PhysicsMs, double RawMs, double NarrowMs, double SolveMs, double RawNarrowMs, double RawSolveMs, int Contacts, double ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep, int RawContacts, double RawActiveBodies);
+    private readonly record struct Result(double PourMs, double PourMaxMs, double FrameMs, double PhysicsMs, double RawMs, double NarrowMs, double SolveMs, double RawNarrowMs, double RawSolveMs, int Contacts, double ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep, int RawContacts, double RawActiveBodies);
 
     /// <summary>The solver's own narrow-phase and solve times, summed over the steps taken while <see cref="Timing"/> is set.</summary>
     private sealed class PhaseTotals
