@@ -51,6 +51,12 @@ internal static class StageSetAuthor
             set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty, repeats));
         }
 
+        // The game's own check of every set: a set the game would refuse is never written.
+        if (!StageSetCheck.IsPlayable(set, StageSets.RepeatFromStage, out var reason))
+        {
+            throw new InvalidOperationException($"the authored set of seed {style.Seed} is refused: {reason}");
+        }
+
         return set;
     }
 

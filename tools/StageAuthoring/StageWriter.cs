@@ -37,13 +37,6 @@ internal sealed class StageWriter
         Advance(6f);
         CloseFloor(Cursor);
         Place(CollidableType.Goal, new Vector3(0f, 0f, Cursor));
-        var best = StageEconomy.Best(stage.SavedTransformInfoList);
-        var repeatBest = repeats ? StageEconomy.Best(stage.SavedTransformInfoList, repeated: true) : 0;
-        if (best > StageEconomy.GoalBound || repeatBest > StageEconomy.RepeatBound)
-        {
-            throw new InvalidOperationException($"a stage gives up to {best} coins at its goal ({repeatBest} repeated); the bounds are {StageEconomy.GoalBound} and {StageEconomy.RepeatBound}");
-        }
-
         return stage;
     }
 
@@ -126,7 +119,7 @@ internal sealed class StageWriter
     {
         var best = StageEconomy.Best(stage.SavedTransformInfoList);
         var repeatBest = StageEconomy.Best(stage.SavedTransformInfoList, repeated: true);
-        var factor = StageEconomy.Factor(desired);
+        var factor = StageItemRules.All[desired].Value;
         while (factor > 2 && best * factor > budget)
         {
             factor--;

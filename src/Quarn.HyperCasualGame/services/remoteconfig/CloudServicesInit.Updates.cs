@@ -85,7 +85,7 @@ public sealed partial class CloudServicesInit
         {
             if (UseRemoteStageSet(manager, stageDefinition, out var reason))
             {
-                Log.Info("Stage Definition Updated \n" + stageDefinition);
+                Log.Info($"Stage Definition Updated \n{manager.StageCount} stages, {RemoteText.Fingerprint(stageDefinition)}");
             }
             else
             {
@@ -94,16 +94,23 @@ public sealed partial class CloudServicesInit
         }
 
         var abTestIndex = -1;
+        WarnIfNotInteger(RCGameManager.ABTestStageDefinitionIndex);
         SetRCValue(RCGameManager.ABTestStageDefinitionIndex, ref abTestIndex);
         manager.ABTestSet(abTestIndex);
     }
 
     /// <summary>
-    /// Makes the remote set in <paramref name="text"/> the manager's active set. The text is read
-    /// once per run: while it stays the same, every scene gets the set read the first time.
+    /// Makes the remote set in <paramref name="text"/> the manager's active set, unless it has had
+    /// its tries. The text is read once per run: while it stays the same, every scene gets the set
+    /// read the first time.
     /// </summary>
     private bool UseRemoteStageSet(GameManager manager, string text, out string reason)
     {
+        if (HasHadItsTries(manager, text, out reason))
+        {
+            return false;
+        }
+
         if (acceptedStageSet is not null && text == acceptedStageDefinition
             && StageSetCheck.IsPlayable(acceptedStageSet, manager.repeatFromStage, out reason))
         {
