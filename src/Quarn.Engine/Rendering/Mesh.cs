@@ -46,6 +46,7 @@ public sealed partial class Mesh
         set
         {
             verts = (Vector3[])value.Clone();
+            CoinSize = null;
             RecalculateBounds();
             Changed();
         }
