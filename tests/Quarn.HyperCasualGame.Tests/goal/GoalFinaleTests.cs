@@ -9,8 +9,16 @@ namespace Quarn.HyperCasualGame.Tests.Goal;
 
 /// <summary>What the finale shows: the drop timed within the push, the sign, the camera views and the win on the card.</summary>
 [Collection(SolverOrderCollection.Name)]
-public class GoalFinaleTests(ITestOutputHelper output)
+public class GoalFinaleTests
 {
+    private readonly ITestOutputHelper output;
+
+    public GoalFinaleTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        SolverOrder.Restart();
+    }
+
     /// <summary>
     /// From a chip with a handful of coins to the largest heap the stages can give: the best count
     /// an authored stage allows (600) and a repeated stage's (1,600), each on a full start-up table.
