@@ -1,3 +1,4 @@
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.StageAuthoring;
@@ -30,13 +31,7 @@ internal static class StageEconomy
         long best = StartCoins;
         foreach (var item in items.OrderBy(p => p.Position.Z))
         {
-            best = item.CollidableType switch
-            {
-                CollidableType.Coin or CollidableType.GoldBar or CollidableType.Jewel or CollidableType.Gold_Coin => best + 1,
-                >= CollidableType.MultiplierX2 and <= CollidableType.MultiplierX9 => best * (repeated ? RepeatFactor : Factor(item.CollidableType)),
-                CollidableType.MultiplierX10 => best * 10,
-                _ => best,
-            };
+            best = StageItemKinds.TryGet(item.CollidableType, out var kind) ? kind.Economy.Apply(best, repeated, RepeatFactor) : best;
         }
 
         return best;

@@ -12,7 +12,7 @@ namespace Quarn.StageAuthoring;
 /// tighter gate spacing and more sections. Multiply gates are held to the coin bound of
 /// <see cref="StageEconomy"/>, so no stage pours more onto the goal's table than it is built for.
 /// </summary>
-internal static class StageSetAuthor
+internal static partial class StageSetAuthor
 {
     public const int MainStageCount = 30;
 
@@ -32,13 +32,16 @@ internal static class StageSetAuthor
 
     public static IEnumerable<(string Name, StageCollidableDefinitionData Set)> AllSets()
     {
-        yield return ("main", BuildSet(new SetStyle(Seed: 8, Pace: 1f, PitWeight: 1f, GateWeight: 1f, ArcWeight: 1f)));
-        yield return ("alternative_a", BuildSet(new SetStyle(Seed: 81, Pace: 0.85f, PitWeight: 0.7f, GateWeight: 1.3f, ArcWeight: 1.4f)));
-        yield return ("alternative_b", BuildSet(new SetStyle(Seed: 82, Pace: 1.15f, PitWeight: 1.4f, GateWeight: 0.9f, ArcWeight: 0.8f)));
+        yield return ("main", BuildSet(new SetStyle(Seed: 8, Pace: 1f, PitWeight: 1f, GateWeight: 1f, ArcWeight: 1f, MainCurve)));
+        yield return ("alternative_a", BuildSet(new SetStyle(Seed: 81, Pace: 0.85f, PitWeight: 0.7f, GateWeight: 1.3f, ArcWeight: 1.4f, GentleCurve)));
+        yield return ("alternative_b", BuildSet(new SetStyle(Seed: 82, Pace: 1.15f, PitWeight: 1.4f, GateWeight: 0.9f, ArcWeight: 0.8f, FastCurve)));
     }
 
-    /// <summary>How a set differs from the others: its random layouts, how fast it gets hard and which sections it favours.</summary>
-    internal sealed record SetStyle(int Seed, float Pace, float PitWeight, float GateWeight, float ArcWeight);
+    /// <summary>
+    /// How a set differs from the others: its random layouts, how fast it gets hard, which sections
+    /// it favours and the stages at which it brings each new idea.
+    /// </summary>
+    internal sealed record SetStyle(int Seed, float Pace, float PitWeight, float GateWeight, float ArcWeight, IReadOnlyList<(int Stage, Idea Idea)> Curve);
 
     private static StageCollidableDefinitionData BuildSet(SetStyle style)
     {
@@ -48,7 +51,13 @@ internal static class StageSetAuthor
         {
             var difficulty = Math.Clamp(i * style.Pace / (MainStageCount - 1), 0f, 1f);
             var repeats = i + 1 >= StageSets.RepeatFromStage;
-            set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty, repeats));
+            var number = i + 1;
+            var known = style.Curve.Where(c => c.Stage < number).Select(c => c.Idea).ToList();
+            var fresh = style.Curve.Where(c => c.Stage == number).Select(c => c.Idea).ToList();
+            var stage = i == 0 ? FirstStage(random)
+                : fresh.Count > 0 ? IntroStage(random, fresh[0], difficulty, repeats)
+                : BuildStage(random, style, difficulty, repeats, known);
+            set.StageCollidableList.Add(stage);
         }
 
         return set;
@@ -68,7 +77,7 @@ internal static class StageSetAuthor
         return w.Finish();
     }
 
-    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty, bool repeats)
+    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty, bool repeats, IReadOnlyList<Idea> known)
     {
         var w = new StageWriter(repeats);
         w.CoinRow(4 + random.Next(3));
@@ -78,7 +87,7 @@ internal static class StageSetAuthor
         // multiplier taken or missed counts most.
         for (var s = 0; s < sections; s++)
         {
-            Section(w, random, style, difficulty);
+            Section(w, random, style, difficulty, known);
             w.Advance(1.5f + (float)(random.NextDouble() * 1.5f));
         }
 
@@ -90,9 +99,9 @@ internal static class StageSetAuthor
         return w.Finish();
     }
 
-    private static void Section(StageWriter w, Random random, SetStyle style, float difficulty)
+    private static void Section(StageWriter w, Random random, SetStyle style, float difficulty, IReadOnlyList<Idea> known)
     {
-        var weights = new (float Weight, Action Build)[]
+        var weights = new List<(float Weight, Action Build)>
         {
             (0.6f, () => w.CoinRow(4 + random.Next(4))),
             (1.0f * style.GateWeight, () => GateChoice(w, random, difficulty)),
@@ -105,6 +114,17 @@ internal static class StageSetAuthor
             (0.8f * style.ArcWeight, () => RhythmArcs(w, random, difficulty)),
             (0.5f, () => ValuablesOverDivide(w, random, difficulty)),
         };
+
+        // Every idea met so far comes back, the newest most often.
+        for (var i = 0; i < known.Count; i++)
+        {
+            var idea = known[i];
+            if (idea != Idea.SmallGates)
+            {
+                weights.Add((i == known.Count - 1 ? 2.2f : 1.1f, () => IdeaSection(w, random, idea, difficulty)));
+            }
+        }
+
         var total = weights.Sum(x => x.Weight);
         var roll = (float)random.NextDouble() * total;
         foreach (var (weight, build) in weights)

@@ -1,12 +1,14 @@
 using Quarn.Engine;
 using Quarn.Helper;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Autoplay;
 
 /// <summary>
-/// What the bot sees of the built stage, along the course (z): floor spans, obstacles, gates and
-/// their bounds. It answers how high the chip's underside must be, or may be, at a stretch of z.
+/// What the bot sees of the built stage, along the course (z): floor spans, obstacles, gates, the
+/// timing hazards and springs, read item by item as the table of kinds says. It answers how high
+/// the chip's underside must be, or may be, at a stretch of z and a moment ahead.
 /// </summary>
 internal sealed class CourseMap
 {
@@ -14,17 +16,87 @@ internal sealed class CourseMap
     private const float GateClearance = 0.35f;
     private const float PitClearance = 0.12f;
     private const float GoodGateCeilingMargin = 0.6f;
+    private const float HazardMargin = 0.15f;
 
     private readonly List<(float MinZ, float MaxZ)> floors = new();
     private readonly List<(float MinZ, float MaxZ, float Top)> obstacles = new();
-    private readonly List<(OnTagContactSpawnMultiplyDivide Gate, float MinZ, float MaxZ, float Top)> gates = new();
+    private readonly List<(OnTagContactSpawnMultiplyDivide Gate, GateCycle? Cycle, float MinZ, float MaxZ, float Top)> gates = new();
+    private readonly List<Hazard> hazards = new();
+    private readonly List<(SpringPad Pad, float MinZ, float MaxZ)> springs = new();
     private float goalMinZ = float.PositiveInfinity;
     private float goalTop;
 
-    public static CourseMap? Scan(Transform container)
+    /// <summary>Reads the stage <paramref name="spawner"/> built; none before it has built a floor.</summary>
+    public static CourseMap? Scan(SavedTransformSpawner spawner)
     {
+        var container = spawner.CollidableParent;
+        if (container is null)
+        {
+            return null;
+        }
+
         var map = new CourseMap();
-        foreach (var col in container.GetComponentsInChildren<Collider>())
+        var placements = spawner.CollidableList;
+        var items = container.Children;
+        for (var i = 0; i < items.Count && i < placements.Count; i++)
+        {
+            var role = StageItemKinds.TryGet(placements[i].CollidableType, out var kind) ? kind.Course : CourseRole.Ignored;
+            map.Read(items[i], role);
+        }
+
+        return map.floors.Count == 0 ? null : map;
+    }
+
+    private void Read(Transform item, CourseRole role)
+    {
+        switch (role)
+        {
+            case CourseRole.Terrain:
+                ReadSolids(item);
+                break;
+            case CourseRole.Goal:
+                ReadSolids(item);
+                foreach (var goal in item.GetComponentsInChildren<StageCompleteCollision>())
+                {
+                    if (goal.GetComponent<Collider>() is { } col && col.bounds.min.Z < goalMinZ)
+                    {
+                        goalMinZ = col.bounds.min.Z;
+                        goalTop = col.bounds.max.Y;
+                    }
+                }
+
+                break;
+            case CourseRole.Gate:
+                var cycle = item.GetComponentInChildren<GateCycle>();
+                foreach (var gate in item.GetComponentsInChildren<OnTagContactSpawnMultiplyDivide>())
+                {
+                    if (gate.GetComponent<Collider>() is { } col)
+                    {
+                        var b = col.bounds;
+                        gates.Add((gate, cycle, b.min.Z, b.max.Z, b.max.Y));
+                    }
+                }
+
+                break;
+            case CourseRole.Hazard:
+                hazards.AddRange(item.GetComponentsInChildren<Hazard>());
+                break;
+            case CourseRole.Launcher:
+                foreach (var pad in item.GetComponentsInChildren<SpringPad>())
+                {
+                    if (pad.GetComponent<Collider>() is { } col)
+                    {
+                        springs.Add((pad, col.bounds.min.Z, col.bounds.max.Z));
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private void ReadSolids(Transform item)
+    {
+        foreach (var col in item.GetComponentsInChildren<Collider>())
         {
             if (col.isTrigger)
             {
@@ -32,37 +104,15 @@ internal sealed class CourseMap
             }
 
             var b = col.bounds;
-            if (b.max.Y > TerrainPiece.CourseSurfaceY + 0.05f)
+            if (b.max.Y > TerrainPiece.CourseSurfaceY + TerrainPiece.SurfaceTolerance)
             {
-                map.obstacles.Add((b.min.Z, b.max.Z, b.max.Y));
+                obstacles.Add((b.min.Z, b.max.Z, b.max.Y));
             }
             else
             {
-                map.floors.Add((b.min.Z, b.max.Z));
+                floors.Add((b.min.Z, b.max.Z));
             }
         }
-
-        foreach (var gate in container.GetComponentsInChildren<OnTagContactSpawnMultiplyDivide>())
-        {
-            var col = gate.GetComponent<Collider>();
-            if (col is not null)
-            {
-                var b = col.bounds;
-                map.gates.Add((gate, b.min.Z, b.max.Z, b.max.Y));
-            }
-        }
-
-        foreach (var goal in container.GetComponentsInChildren<StageCompleteCollision>())
-        {
-            var col = goal.GetComponent<Collider>();
-            if (col is not null && col.bounds.min.Z < map.goalMinZ)
-            {
-                map.goalMinZ = col.bounds.min.Z;
-                map.goalTop = col.bounds.max.Y;
-            }
-        }
-
-        return map.floors.Count == 0 ? null : map;
     }
 
     public bool HasFloorAt(float z)
@@ -78,8 +128,37 @@ internal sealed class CourseMap
         return false;
     }
 
-    /// <summary>Lowest allowed height of the chip's underside while it spans [minZ, maxZ].</summary>
-    public float MinBottom(float minZ, float maxZ, int coins)
+    /// <summary>Height of what the chip would stand on at <paramref name="z"/>: the top of an obstacle there, else the course surface.</summary>
+    public float GroundAt(float z)
+    {
+        var top = TerrainPiece.CourseSurfaceY;
+        foreach (var (oMin, oMax, oTop) in obstacles)
+        {
+            if (z >= oMin && z <= oMax)
+            {
+                top = MathF.Max(top, oTop);
+            }
+        }
+
+        return top;
+    }
+
+    /// <summary>The spring under <paramref name="z"/>, if any.</summary>
+    public SpringPad? SpringAt(float z)
+    {
+        foreach (var (pad, minZ, maxZ) in springs)
+        {
+            if (z >= minZ && z <= maxZ)
+            {
+                return pad;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Lowest allowed height of the chip's underside while it spans [minZ, maxZ], <paramref name="ahead"/> seconds from now.</summary>
+    public float MinBottom(float minZ, float maxZ, int coins, float ahead)
     {
         var need = float.NegativeInfinity;
         var centre = (minZ + maxZ) / 2f;
@@ -96,9 +175,9 @@ internal sealed class CourseMap
             }
         }
 
-        foreach (var (gate, gMin, gMax, top) in gates)
+        foreach (var (gate, cycle, gMin, gMax, top) in gates)
         {
-            if (IsLive(gate) && !IsWorthPassing(gate, coins) && maxZ >= gMin - 0.2f && minZ <= gMax + 0.2f)
+            if (IsLive(gate) && !IsWorthPassing(gate, cycle, coins, ahead) && maxZ >= gMin - 0.2f && minZ <= gMax + 0.2f)
             {
                 need = MathF.Max(need, top + GateClearance);
             }
@@ -108,12 +187,12 @@ internal sealed class CourseMap
     }
 
     /// <summary>Highest allowed height of the chip's underside while it spans [minZ, maxZ]: it must fly through good gates.</summary>
-    public float MaxBottom(float minZ, float maxZ, int coins)
+    public float MaxBottom(float minZ, float maxZ, int coins, float ahead)
     {
         var limit = maxZ >= goalMinZ - 1f ? goalTop - 2.5f : float.PositiveInfinity;
-        foreach (var (gate, gMin, gMax, top) in gates)
+        foreach (var (gate, cycle, gMin, gMax, top) in gates)
         {
-            if (IsLive(gate) && IsWorthPassing(gate, coins) && maxZ >= gMin && minZ <= gMax)
+            if (IsLive(gate) && IsWorthPassing(gate, cycle, coins, ahead) && maxZ >= gMin && minZ <= gMax)
             {
                 limit = MathF.Min(limit, top - GoodGateCeilingMargin);
             }
@@ -122,11 +201,42 @@ internal sealed class CourseMap
         return limit;
     }
 
+    /// <summary>
+    /// How far the chip, spanning [minZ, maxZ] and [bottom, top] on its line, would have to move up
+    /// or down to clear every hazard <paramref name="ahead"/> seconds from now; 0 when it is clear.
+    /// </summary>
+    public float HazardOverlap(float minZ, float maxZ, float bottom, float top, float halfWidth, float ahead)
+    {
+        var worst = 0f;
+        foreach (var hazard in hazards)
+        {
+            if (!hazard.BandAt(hazard.Clock + ahead, halfWidth + HazardMargin, out var hMin, out var hMax, out var hBottom, out var hTop)
+                || maxZ < hMin - HazardMargin || minZ > hMax + HazardMargin)
+            {
+                continue;
+            }
+
+            var under = top + HazardMargin - hBottom;
+            var over = hTop + HazardMargin - bottom;
+            if (under > 0f && over > 0f)
+            {
+                worst = MathF.Max(worst, MathF.Min(under, over));
+            }
+        }
+
+        return worst;
+    }
+
     private static bool IsLive(OnTagContactSpawnMultiplyDivide gate) => EngineObject.IsAlive(gate) && gate.gameObject.activeInHierarchy;
 
-    /// <summary>A gate is worth passing when it leaves more coins than it finds.</summary>
-    private static bool IsWorthPassing(OnTagContactSpawnMultiplyDivide gate, int coins)
+    /// <summary>A gate is worth passing when it leaves more coins than it finds, at the moment it is passed.</summary>
+    private static bool IsWorthPassing(OnTagContactSpawnMultiplyDivide gate, GateCycle? cycle, int coins, float ahead)
     {
+        if (cycle is not null)
+        {
+            return cycle.IsGreenAt(cycle.Clock + ahead) && cycle.Factor > 1;
+        }
+
         var factor = gate.MultiplyDivideBy;
         var after = gate.ArithmeticOperator switch
         {

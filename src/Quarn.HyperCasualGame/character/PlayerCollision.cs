@@ -21,6 +21,9 @@ public sealed class PlayerCollision : Behaviour
     /// <summary>Height above the chip's centre where its own pop-ups (a loss, a gate's factor) start: above its floating count.</summary>
     internal const float PopUpHeight = 2f;
 
+    /// <summary>Most coins one hit scatters, however many it costs.</summary>
+    internal const int MaxScatteredCoins = 12;
+
     /// <summary>Colour of the pop-up that shows coins lost to a hit.</summary>
     internal static readonly Color LossColor = new(1f, 0.22f, 0.2f);
 
@@ -94,19 +97,30 @@ public sealed class PlayerCollision : Behaviour
             return;
         }
 
+        var before = playerController.CoinCollected;
+        var hazard = collision.collider.GetComponentInParent<Stage.Hazard>();
+        if (hazard is not null)
+        {
+            playerController.Hit(hazard.CoinCost(before, playerController.HitCoinDrop), hazard.KnocksDown, hazard.StuckHint);
+        }
+        else
+        {
+            playerController.BounceBack();
+        }
+
+        var lost = before - playerController.CoinCollected;
         var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_HitDropCoin);
         if (pool is not null && collision.contactCount > 0)
         {
+            // The coins a hit costs scatter from the point struck; a hit during a bounce still scatters a few.
             var point = collision.GetContact(0).point;
-            for (var i = 0; i < playerController.HitCoinDrop; i++)
+            var scattered = Math.Min(MaxScatteredCoins, Math.Max(lost, playerController.HitCoinDrop));
+            for (var i = 0; i < scattered; i++)
             {
                 pool.SpawnOut(point);
             }
         }
 
-        var before = playerController.CoinCollected;
-        playerController.BounceBack();
-        var lost = before - playerController.CoinCollected;
         if (lost > 0)
         {
             PopUp(transform.position + (Vector3.UnitY * PopUpHeight), "-" + lost.ToString(CultureInfo.InvariantCulture), LossColor);

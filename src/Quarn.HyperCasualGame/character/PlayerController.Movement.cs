@@ -9,6 +9,9 @@ public sealed partial class PlayerController
     /// <summary>Length of the ray that finds the goal floor below the chip's centre.</summary>
     internal const float GoalGroundRayLength = 1.5f;
 
+    /// <summary>Seconds in which the chip, pushed off its line (x = 0), comes back to it.</summary>
+    internal const float LineReturnSeconds = 0.25f;
+
     /// <summary>Seconds without control after an obstacle hit.</summary>
     internal const float BounceBackLockSeconds = 0.25f;
 
@@ -54,8 +57,11 @@ public sealed partial class PlayerController
         }
 
         TrackGround();
+        WatchHeadway();
         var v = rgBody.velocity;
-        var capped = new Vector3(v.X, Math.Min(v.Y, maxUpwardSpeed), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
+        // Moving parts push sideways as well; the chip eases back onto its line.
+        var side = -transform.position.X / LineReturnSeconds;
+        var capped = new Vector3(side, Math.Min(v.Y, UpwardCap(v.Y)), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
         if (capped != v)
         {
             rgBody.velocity = capped;
@@ -86,12 +92,14 @@ public sealed partial class PlayerController
             isControl = true;
             bounceBackCR = null;
         });
+        var before = coinCollected;
         coinCollected -= hitCoinDrop;
         if (coinCollected < minCoinCollected)
         {
             coinCollected = minCoinCollected;
         }
 
+        NoteBounce(before - coinCollected);
         ChangeChip();
         HandleCoinTextDisplay();
     }

@@ -19,7 +19,7 @@ internal static partial class CollidableTemplates
     /// frame, and the label in the middle of the panel, where a gate close behind cannot cover it.
     /// Passing it switches the whole gate (the root) off.
     /// </summary>
-    private static GameObject BuildGate(ArithmeticOperator op, int factor)
+    internal static GameObject BuildGate(ArithmeticOperator op, int factor)
     {
         var isDivision = op == ArithmeticOperator.Division;
         var root = GameObject.CreateTemplate((isDivision ? "Division" : "Multiplier") + "X" + factor.ToString(CultureInfo.InvariantCulture));
