@@ -30,6 +30,12 @@ internal static partial class StageSetAuthor
 
     private const int FinaleRepeatBudget = StageEconomy.RepeatBound - 10;
 
+    /// <summary>
+    /// The tallest wall: a timed hop clears it whatever way up the turning chip meets it, a quarter
+    /// unit under the top of a hop's reach (the chip's box, turned on its corner, reaches that much lower).
+    /// </summary>
+    private const float TallestWall = 1.72f;
+
     public static IEnumerable<(string Name, StageCollidableDefinitionData Set)> AllSets()
     {
         yield return ("main", BuildSet(new SetStyle(Seed: 8, Pace: 1f, PitWeight: 1f, GateWeight: 1f, ArcWeight: 1f, MainCurve)));
@@ -212,7 +218,7 @@ internal static partial class StageSetAuthor
     /// </summary>
     private static void Wall(StageWriter w, Random random, float difficulty)
     {
-        var height = Math.Min(1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.6f), 1.97f);
+        var height = Math.Min(1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.6f), TallestWall);
         w.Block(height, 0.8f + (float)(random.NextDouble() * 0.6f), width: StageCourse.Width - 0.4f, arcCoins: 4, approach: 3f, after: 2.5f);
     }
 
@@ -226,7 +232,7 @@ internal static partial class StageSetAuthor
     {
         w.CoinRow(2);
         w.Pit(1.8f + (float)(random.NextDouble() * (0.6f + difficulty)), arcCoins: 0, trailing: 0.3f);
-        var height = Math.Min(1.5f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.45f), 1.97f);
+        var height = Math.Min(1.5f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.45f), TallestWall);
         w.Block(height, 0.8f, width: StageCourse.Width - 0.4f, arcCoins: 0, approach: 0f, after: 2.5f);
     }
 

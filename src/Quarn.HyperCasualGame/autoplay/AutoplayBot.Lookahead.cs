@@ -12,6 +12,7 @@ public sealed partial class AutoplayBot
     private const float GroundFriction = 0.93f;
     private const float WantedProgress = 2.5f;
     private const float HazardWeight = 14f;
+    private const float PickupReward = 2.5f;
 
     /// <summary>
     /// Tapping policies the bot compares: never, once now, or keep tapping whenever the chip
@@ -41,7 +42,8 @@ public sealed partial class AutoplayBot
         var bounds = box.bounds;
         var sunk = chip.maxHopHeight - chip.HopCeiling();
         var overGap = chip.gapCeilingSinkSpeed > 0f ? sunk / chip.gapCeilingSinkSpeed : 0f;
-        var start = new ChipState(bounds.center.Z, bounds.min.Y, body.velocity.Y, body.velocity.Z, bounds.extents.Z, map.GroundAt(bounds.center.Z), overGap);
+        // The underside as the chip's own hop ceiling measures it: upright, whatever its turn.
+        var start = new ChipState(bounds.center.Z, bounds.center.Y - (box.size.Y / 2f), body.velocity.Y, body.velocity.Z, bounds.extents.Z, map.GroundAt(bounds.center.Z), overGap);
         var tap = new TapModel(chip, MathF.Max(body.mass, 1e-3f));
         var coins = chip.CoinCollected;
         // The chip turns over as it goes: it may meet a hazard at any turn, so its height is its box's diagonal.
@@ -84,6 +86,7 @@ public sealed partial class AutoplayBot
     {
         var cost = 0f;
         var g = Physics.gravity.Y;
+        var taken = new HashSet<int>();
         var startZ = s.Z;
         var sinceTap = float.PositiveInfinity;
         tapsNow = WantsTap(s, hold, true);
@@ -154,6 +157,7 @@ public sealed partial class AutoplayBot
             }
 
             cost += map.HazardOverlap(minZ, maxZ, s.Bottom, s.Bottom + shape.Height, shape.HalfWidth, t) * HazardWeight * weight;
+            cost -= map.Collect(minZ, maxZ, s.Bottom, s.Bottom + shape.Height, taken) * PickupReward;
         }
 
         return cost + (MathF.Max(0f, WantedProgress - (s.Z - startZ)) * 2f);

@@ -168,7 +168,7 @@ public sealed partial class AutoplayBot : Behaviour
 
         if (course is null || !ReferenceEquals(scannedContainer, container))
         {
-            course = CourseMap.Scan(spawner);
+            course = CourseMap.Scan(spawner, chip.maxHopHeight);
             scannedContainer = container;
         }
 

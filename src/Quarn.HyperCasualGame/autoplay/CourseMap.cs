@@ -22,12 +22,17 @@ internal sealed class CourseMap
     private readonly List<(float MinZ, float MaxZ, float Top)> obstacles = new();
     private readonly List<(OnTagContactSpawnMultiplyDivide Gate, GateCycle? Cycle, float MinZ, float MaxZ, float Top)> gates = new();
     private readonly List<Hazard> hazards = new();
+    private readonly List<(Transform Item, float Z, float Y)> pickups = new();
     private readonly List<(SpringPad Pad, float MinZ, float MaxZ)> springs = new();
     private float goalMinZ = float.PositiveInfinity;
     private float goalTop;
+    private float hopHeight = float.PositiveInfinity;
 
-    /// <summary>Reads the stage <paramref name="spawner"/> built; none before it has built a floor.</summary>
-    public static CourseMap? Scan(SavedTransformSpawner spawner)
+    /// <summary>
+    /// Reads the stage <paramref name="spawner"/> built, for a chip whose taps lift its underside no
+    /// higher than <paramref name="hopHeight"/> above the ground; none before a floor is built.
+    /// </summary>
+    public static CourseMap? Scan(SavedTransformSpawner spawner, float hopHeight = float.PositiveInfinity)
     {
         var container = spawner.CollidableParent;
         if (container is null)
@@ -35,7 +40,7 @@ internal sealed class CourseMap
             return null;
         }
 
-        var map = new CourseMap();
+        var map = new CourseMap { hopHeight = hopHeight };
         var placements = spawner.CollidableList;
         var items = container.Children;
         for (var i = 0; i < items.Count && i < placements.Count; i++)
@@ -51,6 +56,10 @@ internal sealed class CourseMap
     {
         switch (role)
         {
+            case CourseRole.Pickup:
+                var c = item.GetComponent<SphereCollider>();
+                pickups.Add((item, item.position.Z, item.position.Y + (c?.center.Y ?? 0f)));
+                break;
             case CourseRole.Terrain:
                 ReadSolids(item);
                 break;
@@ -171,7 +180,8 @@ internal sealed class CourseMap
         {
             if (maxZ >= oMin - 0.15f && minZ <= oMax + 0.15f)
             {
-                need = MathF.Max(need, top + ObstacleClearance);
+                // A wall near the top of a hop's reach is cleared by a hair: ask no more than the hop gives.
+                need = MathF.Max(need, top + Math.Clamp(hopHeight - top - 0.01f, 0.02f, ObstacleClearance));
             }
         }
 
@@ -225,6 +235,26 @@ internal sealed class CourseMap
         }
 
         return worst;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="taken"/> the pickups still on the course that a chip spanning
+    /// [minZ, maxZ] and [bottom, top] touches; returns how many it had not touched before.
+    /// </summary>
+    public int Collect(float minZ, float maxZ, float bottom, float top, HashSet<int> taken)
+    {
+        var n = 0;
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var (item, z, y) = pickups[i];
+            if (z >= minZ - 0.4f && z <= maxZ + 0.4f && y >= bottom - 0.4f && y <= top + 0.4f
+                && item.gameObject.activeSelf && taken.Add(i))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static bool IsLive(OnTagContactSpawnMultiplyDivide gate) => EngineObject.IsAlive(gate) && gate.gameObject.activeInHierarchy;

@@ -16,6 +16,9 @@ public sealed partial class PlayerController
     /// <summary>Downward speed a hazard that knocks down gives the chip.</summary>
     internal const float KnockDownSpeed = 3f;
 
+    /// <summary>Least forward speed a chip knocked down keeps, so it rolls on under what struck it.</summary>
+    internal const float KnockOnSpeed = 2.5f;
+
     private bool isLaunched;
     private float headwayZ = float.NegativeInfinity;
     private float headwaySince;
@@ -101,7 +104,7 @@ public sealed partial class PlayerController
         if (rgBody is not null)
         {
             var v = rgBody.velocity;
-            rgBody.velocity = new Vector3(v.X, Math.Min(v.Y, -KnockDownSpeed), Math.Max(v.Z, 0f));
+            rgBody.velocity = new Vector3(v.X, Math.Min(v.Y, -KnockDownSpeed), Math.Max(v.Z, KnockOnSpeed));
         }
 
         bounceBackCR = RoutineHelper.WaitFor(BounceBackLockSeconds, () =>

@@ -35,10 +35,10 @@ public static class StageItemKinds
     {
         var list = new List<StageItemKind>
         {
-            new(CollidableType.Coin, CollidableTemplates.BuildCoin, ItemEconomy.Pickup, Floor, CourseRole.Ignored),
-            new(CollidableType.GoldBar, CollidableTemplates.BuildGoldBar, ItemEconomy.Pickup, Floor, CourseRole.Ignored),
-            new(CollidableType.Jewel, CollidableTemplates.BuildJewel, ItemEconomy.Pickup, Floor, CourseRole.Ignored),
-            new(CollidableType.Gold_Coin, () => CollidableTemplates.BuildGoldCoin(GoldCoinVariants), ItemEconomy.Pickup, Floor, CourseRole.Ignored),
+            new(CollidableType.Coin, CollidableTemplates.BuildCoin, ItemEconomy.Pickup, Floor, CourseRole.Pickup),
+            new(CollidableType.GoldBar, CollidableTemplates.BuildGoldBar, ItemEconomy.Pickup, Floor, CourseRole.Pickup),
+            new(CollidableType.Jewel, CollidableTemplates.BuildJewel, ItemEconomy.Pickup, Floor, CourseRole.Pickup),
+            new(CollidableType.Gold_Coin, () => CollidableTemplates.BuildGoldCoin(GoldCoinVariants), ItemEconomy.Pickup, Floor, CourseRole.Pickup),
         };
         for (var factor = 2; factor <= 10; factor++)
         {

@@ -3,8 +3,11 @@ namespace Quarn.HyperCasualGame.Stage;
 /// <summary>How the bot's course map reads an item kind once it is built.</summary>
 public enum CourseRole
 {
-    /// <summary>Nothing to steer by: pickups and decoration.</summary>
+    /// <summary>Nothing to steer by.</summary>
     Ignored,
+
+    /// <summary>A pickup: a coin to fly or roll through.</summary>
+    Pickup,
 
     /// <summary>A terrain piece: floor where its top is at the course surface, an obstacle above it.</summary>
     Terrain,

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
+using Quarn.HyperCasualGame.Stage;
+using Quarn.HyperCasualGame.Tests.Character;
+
+namespace Quarn.HyperCasualGame.Tests.Stage;
+
+/// <summary>The timing obstacles: what a hit costs, where their moving parts go, and the hint for a chip that makes no headway.</summary>
+public class HazardTests
+{
+    /// <summary>
+    /// A chip of 40 coins flying into each hazard loses a share of them once: the bar (a fifth)
+    /// knocks it down and lets it roll on, the wall (a quarter) throws it back.
+    /// </summary>
+    [Theory]
+    [InlineData(CollidableType.LowBar, 2.5f, 1.6f, 32, false)]
+    [InlineData(CollidableType.RisingWall, 0.7f, 3.3f, 30, true)]
+    public void Hit_ChipOfFortyCoins_LosesAShareOnce(CollidableType kind, float chipHeight, float hazardZ, int left, bool thrownBack)
+    {
+        using var f = new ChipFixture(chipHeight: chipHeight);
+        f.Controller.coinCollected = 40;
+        f.StartPlaying();
+        f.Test.Build(() => Place(kind, hazardZ));
+        f.Body.velocity = new Vector3(0f, 0f, 6f);
+
+        f.Host.RunFrames(50);
+
+        Assert.Equal(left, f.Controller.CoinCollected);
+        Assert.Equal(1, f.Controller.Hits);
+        Assert.Equal(40 - left, f.Controller.CoinsLost);
+        Assert.Equal(thrownBack, f.Controller.isBouncedBack);
+    }
+
+    /// <summary>What the bot foresees of a moving part is where the part then is, a second later.</summary>
+    [Theory]
+    [InlineData(CollidableType.SlidingBlock)]
+    [InlineData(CollidableType.RisingWall)]
+    [InlineData(CollidableType.Pendulum)]
+    public void BandAt_OneSecondAhead_IsWhereThePartGoes(CollidableType kind)
+    {
+        using var test = new GameTestHost();
+        Hazard hazard = null!;
+        test.Build(() => hazard = Place(kind, 10f).GetComponent<Hazard>()!);
+        test.Host.RunFrames(20);
+        var foreseen = hazard.Clock + 1f;
+        hazard.BandAt(foreseen, 0f, out var minZ, out var maxZ, out var bottom, out _);
+
+        test.Host.RunSeconds(1f);
+
+        Assert.Equal(foreseen, hazard.Clock, 3);
+        var part = hazard.part!.GetComponent<Collider>()!.bounds;
+        Assert.Equal((minZ + maxZ) / 2f, part.center.Z, 2);
+        Assert.Equal(bottom + (hazard.partSize.Y / 2f), part.center.Y, 2);
+    }
+
+    /// <summary>A chip kept bouncing off a tall wall is told what to do after about four seconds; one resting on open floor is not.</summary>
+    [Theory]
+    [InlineData(true, "Tap faster!")]
+    [InlineData(false, null)]
+    public void Stuck_AgainstAWallForFourSeconds_GetsTheHint(bool wall, string? hint)
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f);
+        string? heard = null;
+        f.Controller.OnStuckEvent += h => heard = h;
+        f.StartPlaying();
+        if (wall)
+        {
+            f.Test.Build(() =>
+            {
+                var block = new GameObject("Wall") { layer = LayerHandler.TerrainLayer };
+                block.transform.position = new Vector3(0f, 3f, 1.4f);
+                block.AddComponent<BoxCollider>().size = new Vector3(6f, 6f, 0.5f);
+            });
+        }
+
+        for (var i = 0; i < 12 && heard is null; i++)
+        {
+            f.Body.velocity = new Vector3(0f, 0f, 4f);
+            f.RunSeconds(0.4f);
+        }
+
+        Assert.Equal(hint, heard);
+    }
+
+    private static GameObject Place(CollidableType kind, float z)
+    {
+        var go = StageItemKinds.Of(kind).Template();
+        var instance = EngineObject.Instantiate(go.transform, new Vector3(0f, 0f, z), Quaternion.Identity);
+        return instance.gameObject;
+    }
+}
