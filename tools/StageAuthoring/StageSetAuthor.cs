@@ -31,10 +31,16 @@ internal static partial class StageSetAuthor
     private const int FinaleRepeatBudget = StageEconomy.RepeatBound - 10;
 
     /// <summary>
-    /// The tallest wall: a timed hop clears it whatever way up the turning chip meets it, a quarter
-    /// unit under the top of a hop's reach (the chip's box, turned on its corner, reaches that much lower).
+    /// The tallest wall: a timed hop clears it whatever way up the turning chip meets it, well under
+    /// the top of a hop's reach (the chip's box, turned on its corner, reaches a quarter unit lower).
     /// </summary>
-    private const float TallestWall = 1.72f;
+    private const float TallestWall = 1.6f;
+
+    /// <summary>
+    /// The tallest wall at a pit's far edge: the hop ceiling sinks over the pit, so only the hop
+    /// taken at the near edge carries the chip over, and it is on its way down by then.
+    /// </summary>
+    private const float TallestLedgeWall = 1.3f;
 
     public static IEnumerable<(string Name, StageCollidableDefinitionData Set)> AllSets()
     {
@@ -212,9 +218,9 @@ internal static partial class StageSetAuthor
     }
 
     /// <summary>
-    /// A wall that rises through the set to the top of a hop's reach (a hop's cap is 2 units): one
-    /// hop timed to the wall, topped up by a tap near its peak, clears it; a chip bobbing at a fixed
-    /// rhythm meets its face, is knocked back and meets it again.
+    /// A wall that rises through the set towards the top of a hop's reach (a hop's cap is 2 units):
+    /// one hop timed to the wall, topped up by a tap near its peak, clears it; a chip bobbing at a
+    /// fixed rhythm meets its face, is knocked back and meets it again.
     /// </summary>
     private static void Wall(StageWriter w, Random random, float difficulty)
     {
@@ -223,16 +229,15 @@ internal static partial class StageSetAuthor
     }
 
     /// <summary>
-    /// A pit with a wall standing at its far edge, rising through the set to the top of a hop's
-    /// reach: a hop from the near edge, topped up by a tap near its peak, clears both; a chip
-    /// bobbing at a fixed rhythm reaches the wall at whatever height its rhythm gives and is knocked
-    /// back over the pit.
+    /// A pit with a wall standing at its far edge, rising through the set: a hop from the near edge
+    /// clears both; a chip bobbing at a fixed rhythm reaches the wall at whatever height its rhythm
+    /// gives and is knocked back over the pit.
     /// </summary>
     private static void LedgeWall(StageWriter w, Random random, float difficulty)
     {
         w.CoinRow(2);
         w.Pit(1.8f + (float)(random.NextDouble() * (0.6f + difficulty)), arcCoins: 0, trailing: 0.3f);
-        var height = Math.Min(1.5f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.45f), TallestWall);
+        var height = Math.Min(1.1f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.3f), TallestLedgeWall);
         w.Block(height, 0.8f, width: StageCourse.Width - 0.4f, arcCoins: 0, approach: 0f, after: 2.5f);
     }
 

@@ -11,7 +11,7 @@ internal static class HintArea
     public static void Build(SceneContext ctx)
     {
         var safe = SceneContext.Require(ctx.SafeArea, nameof(HintArea));
-        var pill = Ui.Rect("HintBanner", safe.transform, Top, new Vector2(0f, -215f), new Vector2(940f, 130f), Top);
+        var pill = Ui.Rect("HintBanner", safe.transform, Top, new Vector2(0f, -300f), new Vector2(940f, 130f), Top);
         Ui.Image(pill, Sprite.RoundedRectangle(64f), new Color(0.10f, 0.09f, 0.24f, 0.78f));
         var text = Ui.Rect("HintText", pill.transform, Middle, Vector2.Zero, new Vector2(900f, 110f));
         var banner = pill.gameObject.AddComponent<HintBanner>();
