@@ -72,6 +72,12 @@ internal static partial class StageSetAuthor
             set.StageCollidableList.Add(stage);
         }
 
+        // The game's own check of every set: a set the game would refuse is never written.
+        if (!StageSetCheck.IsPlayable(set, StageSets.RepeatFromStage, out var reason))
+        {
+            throw new InvalidOperationException($"the authored set of seed {style.Seed} is refused: {reason}");
+        }
+
         return set;
     }
 

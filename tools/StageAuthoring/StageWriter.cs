@@ -38,13 +38,6 @@ internal sealed class StageWriter
         Advance(6f);
         CloseFloor(Cursor);
         Place(CollidableType.Goal, new Vector3(0f, 0f, Cursor));
-        var best = StageEconomy.Best(stage.SavedTransformInfoList);
-        var repeatBest = repeats ? StageEconomy.Best(stage.SavedTransformInfoList, repeated: true) : 0;
-        if (best > StageEconomy.GoalBound || repeatBest > StageEconomy.RepeatBound)
-        {
-            throw new InvalidOperationException($"a stage gives up to {best} coins at its goal ({repeatBest} repeated); the bounds are {StageEconomy.GoalBound} and {StageEconomy.RepeatBound}");
-        }
-
         return stage;
     }
 
@@ -127,7 +120,7 @@ internal sealed class StageWriter
     {
         var best = StageEconomy.Best(stage.SavedTransformInfoList);
         var repeatBest = StageEconomy.Best(stage.SavedTransformInfoList, repeated: true);
-        var factor = StageEconomy.Factor(desired);
+        var factor = StageItemRules.All[desired].Value;
         while (factor > 2 && best * factor > budget)
         {
             factor--;
@@ -150,7 +143,7 @@ internal sealed class StageWriter
     /// </summary>
     public void TimedGate(int budget, int repeatBudget, float before = 1.5f, float after = 3.5f)
     {
-        var factor = StageItemKinds.Of(CollidableType.TimedGate).Economy.Value;
+        var factor = StageItemKinds.Of(CollidableType.TimedGate).Rule.Value;
         var best = StageEconomy.Best(stage.SavedTransformInfoList);
         var repeatBest = StageEconomy.Best(stage.SavedTransformInfoList, repeated: true);
         if (best * factor > budget || (repeats && repeatBest * factor > repeatBudget))

@@ -9,7 +9,13 @@ public sealed partial class PlayerController
     /// <summary>Colour of the pop-up that shows a multiplying gate's factor.</summary>
     internal static readonly Color GainColor = new(0.3f, 0.95f, 0.4f);
 
-    /// <summary>Changes the coin count; a result of 0 or less falls back to the minimum, a division by 0 gives 0.</summary>
+    /// <summary>The most coins the chip can carry, whatever its gates: its count stops here instead of growing or wrapping.</summary>
+    public const int MaxCoins = 99_999;
+
+    /// <summary>
+    /// Changes the coin count; a result of 0 or less falls back to the minimum, a division by 0 gives
+    /// 0, and a result above <see cref="MaxCoins"/> stops there.
+    /// </summary>
     public override void CollectCoin(int value = 1, ArithmeticOperator arithmeticOperator = ArithmeticOperator.Addition)
     {
         coinCollected = Apply(coinCollected, value, arithmeticOperator);
@@ -43,14 +49,14 @@ public sealed partial class PlayerController
     internal static int TierOf(int count, int minCount, int changeEvery) =>
         changeEvery == 0 ? 0 : (count - minCount) / changeEvery;
 
-    private static int Apply(int count, int value, ArithmeticOperator arithmeticOperator) => arithmeticOperator switch
+    private static int Apply(int count, int value, ArithmeticOperator arithmeticOperator) => (int)Math.Min(MaxCoins, arithmeticOperator switch
     {
-        ArithmeticOperator.Addition => count + value,
-        ArithmeticOperator.Subtraction => count - value,
-        ArithmeticOperator.Multiplication => count * value,
-        ArithmeticOperator.Division => value == 0 ? 0 : count / value,
+        ArithmeticOperator.Addition => (long)count + value,
+        ArithmeticOperator.Subtraction => (long)count - value,
+        ArithmeticOperator.Multiplication => (long)count * value,
+        ArithmeticOperator.Division => value == 0 ? 0 : (long)count / value,
         _ => count,
-    };
+    });
 
     private void ChangeChip()
     {

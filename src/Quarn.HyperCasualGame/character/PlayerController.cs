@@ -105,8 +105,8 @@ public sealed partial class PlayerController : CharacterHandler, IRemoteConfigUp
         maxRotateSpeed = updatedClass.MaxRotateSpeed;
         returnDefaultRotateDuration = updatedClass.ReturnDefaultRotateDuration;
         changeChipEvery = updatedClass.ChangeChipEvery;
-        coinCollected = updatedClass.CoinCollected;
-        minCoinCollected = updatedClass.MinCoinCollected;
+        coinCollected = Math.Min(updatedClass.CoinCollected, MaxCoins);
+        minCoinCollected = Math.Min(updatedClass.MinCoinCollected, MaxCoins);
         hitCoinDrop = updatedClass.HitCoinDrop;
     }
 

@@ -6,8 +6,9 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// The table of item kinds: one row per <see cref="CollidableType"/> a layout can place, with its
-/// template, what it does to the coin economy, how the authoring tool places it, how the bot's
-/// course map reads it and the hint shown where a set first brings it.
+/// template, its rule for the check of every stage set (what it does to the coin economy, the
+/// scales it may take), how the authoring tool places it, how the bot's course map reads it and
+/// the hint shown where a set first brings it.
 /// </summary>
 public static class StageItemKinds
 {
@@ -35,31 +36,31 @@ public static class StageItemKinds
     {
         var list = new List<StageItemKind>
         {
-            new(CollidableType.Coin, CollidableTemplates.BuildCoin, ItemEconomy.Pickup, Floor, CourseRole.Pickup),
-            new(CollidableType.GoldBar, CollidableTemplates.BuildGoldBar, ItemEconomy.Pickup, Floor, CourseRole.Pickup),
-            new(CollidableType.Jewel, CollidableTemplates.BuildJewel, ItemEconomy.Pickup, Floor, CourseRole.Pickup),
-            new(CollidableType.Gold_Coin, () => CollidableTemplates.BuildGoldCoin(GoldCoinVariants), ItemEconomy.Pickup, Floor, CourseRole.Pickup),
+            new(CollidableType.Coin, CollidableTemplates.BuildCoin, StageItemRules.Pickup(1), Floor, CourseRole.Pickup),
+            new(CollidableType.GoldBar, CollidableTemplates.BuildGoldBar, StageItemRules.Pickup(1), Floor, CourseRole.Pickup),
+            new(CollidableType.Jewel, CollidableTemplates.BuildJewel, StageItemRules.Pickup(1), Floor, CourseRole.Pickup),
+            new(CollidableType.Gold_Coin, () => CollidableTemplates.BuildGoldCoin(GoldCoinVariants), StageItemRules.Pickup(1), Floor, CourseRole.Pickup),
         };
         for (var factor = 2; factor <= 10; factor++)
         {
             var f = factor;
-            list.Add(new(CollidableType.MultiplierX2 + (f - 2), () => CollidableTemplates.BuildGate(ArithmeticOperator.Multiplication, f), ItemEconomy.Multiply(f, isRerolled: f < 10), Floor, CourseRole.Gate));
+            list.Add(new(CollidableType.MultiplierX2 + (f - 2), () => CollidableTemplates.BuildGate(ArithmeticOperator.Multiplication, f), StageItemRules.Multiply(f), Floor, CourseRole.Gate));
         }
 
         for (var factor = 2; factor <= 10; factor++)
         {
             var f = factor;
-            list.Add(new(CollidableType.DivisionX2 + (f - 2), () => CollidableTemplates.BuildGate(ArithmeticOperator.Division, f), ItemEconomy.Neutral, Floor, CourseRole.Gate, "Hop over the red gates"));
+            list.Add(new(CollidableType.DivisionX2 + (f - 2), () => CollidableTemplates.BuildGate(ArithmeticOperator.Division, f), StageItemRules.Divide(f), Floor, CourseRole.Gate, "Hop over the red gates"));
         }
 
-        list.Add(new(CollidableType.Terrain, CollidableTemplates.BuildTerrain, ItemEconomy.Neutral, Floor, CourseRole.Terrain));
-        list.Add(new(CollidableType.Goal, CollidableTemplates.BuildGoal, ItemEconomy.Neutral, Floor, CourseRole.Goal));
-        list.Add(new(CollidableType.LowBar, CollidableTemplates.BuildLowBar, ItemEconomy.Neutral, new(0.5f, 0f, Vector3.One), CourseRole.Hazard, "Pass under the bar"));
-        list.Add(new(CollidableType.SlidingBlock, CollidableTemplates.BuildSlidingBlock, ItemEconomy.Neutral, new(1.3f, 0f, Vector3.One), CourseRole.Hazard, "Slip past the sliding block"));
-        list.Add(new(CollidableType.RisingWall, CollidableTemplates.BuildRisingWall, ItemEconomy.Neutral, new(1.3f, 0f, Vector3.One), CourseRole.Hazard, "Pass while the wall is down"));
-        list.Add(new(CollidableType.Pendulum, CollidableTemplates.BuildPendulum, ItemEconomy.Neutral, new(1.4f, 0f, Vector3.One), CourseRole.Hazard, "Go when the hammer swings away"));
-        list.Add(new(CollidableType.SpringPad, CollidableTemplates.BuildSpringPad, ItemEconomy.Neutral, new(1.6f, 0f, Vector3.One), CourseRole.Launcher, "Roll onto the spring"));
-        list.Add(new(CollidableType.TimedGate, CollidableTemplates.BuildTimedGate, ItemEconomy.Multiply(3, isRerolled: false), new(0.4f, 0f, new Vector3(0.45f)), CourseRole.Gate, "Roll through while it's green"));
+        list.Add(new(CollidableType.Terrain, CollidableTemplates.BuildTerrain, StageItemRules.Terrain, Floor, CourseRole.Terrain));
+        list.Add(new(CollidableType.Goal, CollidableTemplates.BuildGoal, StageItemRules.Goal, Floor, CourseRole.Goal));
+        list.Add(new(CollidableType.LowBar, CollidableTemplates.BuildLowBar, StageItemRules.Obstacle, new(0.5f, 0f, Vector3.One), CourseRole.Hazard, "Pass under the bar"));
+        list.Add(new(CollidableType.SlidingBlock, CollidableTemplates.BuildSlidingBlock, StageItemRules.Obstacle, new(1.3f, 0f, Vector3.One), CourseRole.Hazard, "Slip past the sliding block"));
+        list.Add(new(CollidableType.RisingWall, CollidableTemplates.BuildRisingWall, StageItemRules.Obstacle, new(1.3f, 0f, Vector3.One), CourseRole.Hazard, "Pass while the wall is down"));
+        list.Add(new(CollidableType.Pendulum, CollidableTemplates.BuildPendulum, StageItemRules.Obstacle, new(1.4f, 0f, Vector3.One), CourseRole.Hazard, "Go when the hammer swings away"));
+        list.Add(new(CollidableType.SpringPad, CollidableTemplates.BuildSpringPad, StageItemRules.Obstacle, new(1.6f, 0f, Vector3.One), CourseRole.Launcher, "Roll onto the spring"));
+        list.Add(new(CollidableType.TimedGate, CollidableTemplates.BuildTimedGate, StageItemRules.TimedMultiply(3), new(0.4f, 0f, new Vector3(0.45f)), CourseRole.Gate, "Roll through while it's green"));
         return list;
     }
 }

@@ -23,6 +23,12 @@ public sealed partial class EndCoinSpawner : Behaviour
     /// </summary>
     public const float WeightlessMass = 0.01f;
 
+    /// <summary>
+    /// The most coin bodies one pour spawns: the best count any accepted stage can carry into its
+    /// goal. A chip carrying more pours this many; only coins that fall become gold.
+    /// </summary>
+    public const int MaxPouredCoins = StageEconomy.RepeatBound;
+
     public int startMinSpawnCoin = 70;
     public int startMaxSpawnCoin = 100;
     internal Transform? areaSpawner;
@@ -73,7 +79,8 @@ public sealed partial class EndCoinSpawner : Behaviour
     }
 
     /// <summary>
-    /// Pours <paramref name="total"/> coins (the chip's count when below 1), the first at once and
+    /// Pours <paramref name="total"/> coins (the chip's count when below 1; at most
+    /// <see cref="MaxPouredCoins"/>), the first at once and
     /// the others evenly over <see cref="duration"/>; that long after the call every coin spawned so
     /// far becomes weightless (<see cref="WeightlessMass"/>). Returns <see cref="duration"/>.
     /// </summary>
@@ -84,6 +91,8 @@ public sealed partial class EndCoinSpawner : Behaviour
             var chip = GameManager.sSingleton?.Player1;
             total = IsAlive(chip) ? chip.CoinCollected : 0;
         }
+
+        total = Math.Min(total, MaxPouredCoins);
 
         if (total >= 1)
         {

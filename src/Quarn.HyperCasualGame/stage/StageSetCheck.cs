@@ -4,11 +4,13 @@ using Quarn.Engine;
 namespace Quarn.HyperCasualGame.Stage;
 
 /// <summary>
-/// Checks a stage set before the game plays it: JSON of the layout-set shape, every stage with
-/// placements and a goal, only item kinds the game can build, and enough stages for play to
-/// repeat from the configured stage.
+/// The one check of a stage set, shipped or remote, before the game plays it: JSON of the
+/// layout-set shape, enough stages for play to repeat from the configured stage, and every stage
+/// within <see cref="StageLimits"/>, its items of kinds with a row in <see cref="StageItemRules"/>,
+/// its economy within <see cref="StageEconomy"/>, a floor that carries the chip from its start to
+/// the goal, and the goal where that floor ends.
 /// </summary>
-public static class StageSetCheck
+public static partial class StageSetCheck
 {
     /// <summary>
     /// Reads the set in <paramref name="json"/> and checks it; false with the first fault in
@@ -39,15 +41,15 @@ public static class StageSetCheck
         var needed = Math.Max(1, repeatFromStage);
         if (stages.Count < needed)
         {
-            reason = string.Create(CultureInfo.InvariantCulture, $"it has {stages.Count} stages and play repeats from stage {needed}");
+            reason = Text($"it has {stages.Count} stages and play repeats from stage {needed}");
             return false;
         }
 
         for (var i = 0; i < stages.Count; i++)
         {
-            if (!IsPlayable(stages[i], out var fault))
+            if (!IsPlayable(stages[i], i + 1 >= needed, out var fault))
             {
-                reason = string.Create(CultureInfo.InvariantCulture, $"stage {i + 1} {fault}");
+                reason = Text($"stage {i + 1} {fault}");
                 return false;
             }
         }
@@ -56,29 +58,112 @@ public static class StageSetCheck
         return true;
     }
 
-    private static bool IsPlayable(StageCollidable? stage, out string fault)
+    /// <summary>
+    /// Whether one stage can be built and played; false with its first fault in
+    /// <paramref name="fault"/>, which names the item and the rule.
+    /// </summary>
+    /// <param name="repeats">Whether play comes back to the stage after the set's end, with rerolled gates.</param>
+    public static bool IsPlayable(StageCollidable? stage, bool repeats, out string fault)
     {
-        var placements = stage?.SavedTransformInfoList;
-        if (placements is null || placements.Count == 0)
+        var items = stage?.SavedTransformInfoList;
+        if (items is null || items.Count == 0)
         {
             fault = "has no items";
             return false;
         }
 
-        var hasGoal = false;
-        for (var j = 0; j < placements.Count; j++)
+        if (items.Count > StageLimits.MaxItems)
         {
-            var kind = placements[j]?.CollidableType ?? CollidableType.None;
-            if (kind == CollidableType.None || !Enum.IsDefined(kind))
-            {
-                fault = string.Create(CultureInfo.InvariantCulture, $"item {j + 1} has the unknown kind {(int)kind}");
-                return false;
-            }
-
-            hasGoal |= kind == CollidableType.Goal;
+            fault = Text($"has {items.Count} items, more than {StageLimits.MaxItems}");
+            return false;
         }
 
-        fault = hasGoal ? string.Empty : "has no goal";
-        return hasGoal;
+        for (var j = 0; j < items.Count; j++)
+        {
+            if (!IsWithinLimits(items[j], out var rule))
+            {
+                fault = Text($"item {j + 1} {rule}");
+                return false;
+            }
+        }
+
+        return HasOneGoal(items, out fault)
+            && IsWithinEconomy(items, repeats, out fault)
+            && CarriesTheChip(items, out fault);
     }
+
+    /// <summary>The kind has a row, and every number is finite and within the course's limits.</summary>
+    private static bool IsWithinLimits(SavedTransfromInfo? item, out string rule)
+    {
+        var kind = item?.CollidableType ?? CollidableType.None;
+        if (item is null || !StageItemRules.TryGet(kind, out var row))
+        {
+            rule = Text($"has the unknown kind {(int)kind}");
+            return false;
+        }
+
+        var name = Text($"({kind})");
+        var p = item.Position;
+        var r = item.Rotation;
+        var s = item.Scale;
+        rule = Axis(name, "position x", p.X, -StageCourse.Width / 2f, StageCourse.Width / 2f)
+            ?? Axis(name, "position y", p.Y, StageCourse.WaterTopY, StageLimits.MaxHeight)
+            ?? Axis(name, "position z", p.Z, StageLimits.MinZ, StageLimits.MaxLength)
+            ?? Axis(name, "rotation x", r.X, -StageLimits.MaxAngle, StageLimits.MaxAngle)
+            ?? Axis(name, "rotation y", r.Y, -StageLimits.MaxAngle, StageLimits.MaxAngle)
+            ?? Axis(name, "rotation z", r.Z, -StageLimits.MaxAngle, StageLimits.MaxAngle)
+            ?? Axis(name, "scale x", s.X, row.MinScale.X, row.MaxScale.X)
+            ?? Axis(name, "scale y", s.Y, row.MinScale.Y, row.MaxScale.Y)
+            ?? Axis(name, "scale z", s.Z, row.MinScale.Z, row.MaxScale.Z)
+            ?? string.Empty;
+        return rule.Length == 0;
+    }
+
+    private static string? Axis(string name, string what, float value, float min, float max)
+    {
+        if (!float.IsFinite(value))
+        {
+            return Text($"{name}: {what} is not a finite number");
+        }
+
+        return value < min || value > max ? Text($"{name}: {what} {value} is outside {min} to {max}") : null;
+    }
+
+    private static bool HasOneGoal(List<SavedTransfromInfo> items, out string fault)
+    {
+        var goals = items.Count(p => p.CollidableType == CollidableType.Goal);
+        fault = goals switch
+        {
+            0 => "has no goal",
+            1 => string.Empty,
+            _ => Text($"has {goals} goals; a stage ends at one"),
+        };
+        return goals == 1;
+    }
+
+    /// <summary>The best count at the goal stays within its bound; the fault names the item that takes it over.</summary>
+    private static bool IsWithinEconomy(List<SavedTransfromInfo> items, bool repeats, out string fault)
+    {
+        foreach (var repeated in repeats ? [false, true] : new[] { false })
+        {
+            var bound = StageEconomy.Bound(repeated);
+            long best = StageEconomy.StartCoins;
+            foreach (var j in Enumerable.Range(0, items.Count).OrderBy(j => items[j].Position.Z))
+            {
+                StageItemRules.TryGet(items[j].CollidableType, out var rule);
+                best = rule!.Apply(best, repeated);
+                if (best > bound)
+                {
+                    var where = repeated ? "when the stage repeats, the best count at the goal" : "the best count at the goal";
+                    fault = Text($"item {j + 1} ({items[j].CollidableType}): {where} passes {bound} coins");
+                    return false;
+                }
+            }
+        }
+
+        fault = string.Empty;
+        return true;
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

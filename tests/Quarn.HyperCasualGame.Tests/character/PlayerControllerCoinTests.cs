@@ -15,6 +15,10 @@ public class PlayerControllerCoinTests
     [InlineData(10, 0, ArithmeticOperator.Division, 4, 4)]
     [InlineData(12, 4, ArithmeticOperator.Division, 5, 3)]
     [InlineData(10, 3, (ArithmeticOperator)9, 1, 10)]
+    [InlineData(60_000, 10, ArithmeticOperator.Multiplication, 1, PlayerController.MaxCoins)]
+    [InlineData(PlayerController.MaxCoins, 1, ArithmeticOperator.Addition, 1, PlayerController.MaxCoins)]
+    [InlineData(50_000, int.MaxValue, ArithmeticOperator.Multiplication, 1, PlayerController.MaxCoins)]
+    [InlineData(5, int.MinValue, ArithmeticOperator.Subtraction, 1, PlayerController.MaxCoins)]
     public void CollectCoin_Operator_GivesCount(int count, int value, ArithmeticOperator op, int min, int expected)
     {
         using var f = new ChipFixture();
@@ -64,5 +68,15 @@ public class PlayerControllerCoinTests
         Assert.Equal([9, 10, 11, 12], [c.ChangeChipEvery, c.CoinCollected, c.MinCoinCollected, c.HitCoinDrop]);
         Assert.Equal([1, 1], [c.BounceBackVerticalMultiplier, c.BounceBackHorizontalMultiplier]);
         Assert.Equal("$1", f.Label.text);
+    }
+
+    [Fact]
+    public void RCUpdate_CountsAboveTheCeiling_StopAtIt()
+    {
+        using var f = new ChipFixture();
+
+        f.Controller.RCUpdate(new RemoteConfig.PlayerControllerUpdate(1, 2, 3, 4, 5, 6, 7, 8, 9, int.MaxValue, int.MaxValue, 12, 13, 14));
+
+        Assert.Equal([PlayerController.MaxCoins, PlayerController.MaxCoins], [f.Controller.CoinCollected, f.Controller.MinCoinCollected]);
     }
 }

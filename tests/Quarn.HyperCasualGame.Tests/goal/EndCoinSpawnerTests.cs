@@ -36,6 +36,20 @@ public class EndCoinSpawnerTests
     }
 
     [Fact]
+    public void SpawnEndCoins_MillionsOfCoins_PoursAtMostTheCeiling()
+    {
+        using var scene = new GoalScene(chipCoins: 0, startCoins: 0);
+        scene.Spawner.startMinSpawnCoin = scene.Spawner.startMaxSpawnCoin = 0;
+        scene.Host.RunSeconds(1.5f);
+
+        var d = scene.Spawner.SpawnEndCoins(6_000_000);
+        scene.Host.RunSeconds(d + 0.5f);
+
+        Assert.Equal(EndCoinSpawner.MaxPouredCoins, scene.Spawner.rgBodyList.Count);
+        Assert.Equal(EndCoinSpawner.MaxPouredCoins, scene.EndCoinPool.UsedList.Count);
+    }
+
+    [Fact]
     public void SpawnEndCoins_ChipWithNoCoins_SpawnsNothingButStillMakesCoinsWeightless()
     {
         using var scene = new GoalScene(chipCoins: 0, startCoins: 0);

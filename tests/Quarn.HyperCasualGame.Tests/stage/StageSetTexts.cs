@@ -32,4 +32,29 @@ internal static class StageSetTexts
     public static string Item(int kind, float z, System.Numerics.Vector3 scale) => string.Create(
         CultureInfo.InvariantCulture,
         $"{{\"collidableType\":{kind},\"position\":{{\"x\":0,\"y\":0,\"z\":{z}}},\"rotation\":{{\"x\":0,\"y\":0,\"z\":0}},\"scale\":{{\"x\":{scale.X},\"y\":{scale.Y},\"z\":{scale.Z}}}}}");
+
+    /// <summary>
+    /// <paramref name="stages"/> stages as <see cref="Playable"/> writes them, but stage
+    /// <paramref name="at"/> (1-based) holds the placements in <paramref name="items"/>, a JSON list's content.
+    /// </summary>
+    public static string WithStage(int stages, int at, string items)
+    {
+        var set = Playable(stages);
+        var start = 0;
+        for (var i = 0; i < at; i++)
+        {
+            start = set.IndexOf("{\"savedTransformInfoList\":[", start + 1, StringComparison.Ordinal);
+        }
+
+        var end = set.IndexOf("]}", start, StringComparison.Ordinal);
+        return string.Concat(set.AsSpan(0, start), "{\"savedTransformInfoList\":[", items, set.AsSpan(end));
+    }
+
+    /// <summary>One placement with every number given; a number is written as it stands, so "\"NaN\"" writes a named literal.</summary>
+    public static string Place(int kind, string x, string y, string z, string scale = "1,1,1", string rotation = "0,0,0")
+    {
+        var s = scale.Split(',');
+        var r = rotation.Split(',');
+        return $"{{\"collidableType\":{kind},\"position\":{{\"x\":{x},\"y\":{y},\"z\":{z}}},\"rotation\":{{\"x\":{r[0]},\"y\":{r[1]},\"z\":{r[2]}}},\"scale\":{{\"x\":{s[0]},\"y\":{s[1]},\"z\":{s[2]}}}}}";
+    }
 }

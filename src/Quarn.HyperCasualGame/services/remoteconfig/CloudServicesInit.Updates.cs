@@ -99,11 +99,17 @@ public sealed partial class CloudServicesInit
     }
 
     /// <summary>
-    /// Makes the remote set in <paramref name="text"/> the manager's active set. The text is read
-    /// once per run: while it stays the same, every scene gets the set read the first time.
+    /// Makes the remote set in <paramref name="text"/> the manager's active set, unless it has had
+    /// its tries. The text is read once per run: while it stays the same, every scene gets the set
+    /// read the first time.
     /// </summary>
     private bool UseRemoteStageSet(GameManager manager, string text, out string reason)
     {
+        if (HasHadItsTries(manager, text, out reason))
+        {
+            return false;
+        }
+
         if (acceptedStageSet is not null && text == acceptedStageDefinition
             && StageSetCheck.IsPlayable(acceptedStageSet, manager.repeatFromStage, out reason))
         {
