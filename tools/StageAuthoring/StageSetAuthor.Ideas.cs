@@ -105,14 +105,15 @@ internal static partial class StageSetAuthor
         }
     }
 
-    /// <summary>Coins on the floor under a low bar: the chip that rolls under takes them, a hop strikes the bar.</summary>
+    /// <summary>Coins on the arrows before and under a low bar: the chip that touches down on them slides under and takes them, a hop strikes the bar.</summary>
     private static void UnderTheBar(StageWriter w, Random random)
     {
         w.CoinRow(2);
-        w.Advance(1.5f);
+        w.Advance(3f);
         var at = w.Cursor;
-        w.CoinRow(3, spacing: 0.9f);
-        w.Cursor = at + 0.9f;
+        w.Cursor = at - 2f;
+        w.CoinRow(4, spacing: 0.8f);
+        w.Cursor = at;
         w.Item(CollidableType.LowBar, before: 0f, after: 2.5f + (float)random.NextDouble());
     }
 

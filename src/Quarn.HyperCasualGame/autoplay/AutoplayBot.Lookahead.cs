@@ -1,5 +1,6 @@
 using Quarn.Engine;
 using Quarn.HyperCasualGame.Character;
+using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.HyperCasualGame.Autoplay;
 
@@ -134,6 +135,11 @@ public sealed partial class AutoplayBot
                 {
                     s = s with { Vy = pad.LaunchUp, Vz = MathF.Max(s.Vz, pad.LaunchForward), IsLaunched = true };
                 }
+            }
+
+            if (onFloor && s.Bottom <= SlideStrip.Reach && map.HasStripAt(s.Z))
+            {
+                s.Vz = MathF.Max(s.Vz, SlideStrip.SlideSpeed);
             }
 
             var weight = 1f + ((Horizon - t) * 2f);

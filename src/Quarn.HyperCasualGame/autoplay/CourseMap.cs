@@ -22,6 +22,7 @@ internal sealed class CourseMap
     private readonly List<(float MinZ, float MaxZ, float Top)> obstacles = new();
     private readonly List<(OnTagContactSpawnMultiplyDivide Gate, GateCycle? Cycle, float MinZ, float MaxZ, float Top)> gates = new();
     private readonly List<Hazard> hazards = new();
+    private readonly List<SlideStrip> strips = new();
     private readonly List<(Transform Item, float Z, float Y)> pickups = new();
     private readonly List<(SpringPad Pad, float MinZ, float MaxZ)> springs = new();
     private float goalMinZ = float.PositiveInfinity;
@@ -89,6 +90,7 @@ internal sealed class CourseMap
                 break;
             case CourseRole.Hazard:
                 hazards.AddRange(item.GetComponentsInChildren<Hazard>());
+                strips.AddRange(item.GetComponentsInChildren<SlideStrip>());
                 break;
             case CourseRole.Launcher:
                 foreach (var pad in item.GetComponentsInChildren<SpringPad>())
@@ -150,6 +152,20 @@ internal sealed class CourseMap
         }
 
         return top;
+    }
+
+    /// <summary>Whether a slide strip lies under <paramref name="z"/>.</summary>
+    public bool HasStripAt(float z)
+    {
+        foreach (var strip in strips)
+        {
+            if (z >= strip.MinZ && z <= strip.MaxZ)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The spring under <paramref name="z"/>, if any.</summary>

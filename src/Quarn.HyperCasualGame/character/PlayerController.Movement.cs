@@ -59,8 +59,11 @@ public sealed partial class PlayerController
         TrackGround();
         WatchHeadway();
         var v = rgBody.velocity;
-        // Moving parts push sideways as well; the chip eases back onto its line.
-        var side = -transform.position.X / LineReturnSeconds;
+
+        // Moving parts push sideways as well; on the course the chip eases back onto its line, off
+        // its side it is left to fall.
+        var x = transform.position.X;
+        var side = Math.Abs(x) <= Stage.StageCourse.Width / 2f ? -x / LineReturnSeconds : v.X;
         var capped = new Vector3(side, Math.Min(v.Y, UpwardCap(v.Y)), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
         if (capped != v)
         {

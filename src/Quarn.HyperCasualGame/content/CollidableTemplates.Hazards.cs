@@ -24,7 +24,10 @@ internal static partial class CollidableTemplates
     private static readonly Color WallColor = new(0.55f, 0.3f, 0.95f);
     private static readonly Color SpringColor = new(0.2f, 0.85f, 0.55f);
 
-    /// <summary>A red and white striped bar across the lane on two posts: roll under it, a hop strikes it and knocks the chip down.</summary>
+    /// <summary>
+    /// A red and white striped bar across the lane on two posts, over yellow arrows on the floor: a
+    /// chip touching down on the arrows slides under; a hop into the bar strikes it and knocks the chip down.
+    /// </summary>
     internal static GameObject BuildLowBar()
     {
         var root = GameObject.CreateTemplate("LowBar");
@@ -39,10 +42,23 @@ internal static partial class CollidableTemplates
         bar.AddComponent<BoxCollider>().size = new Vector3(width, LowBarThickness, 0.5f);
         Stripes(bar.transform, width, new Vector3(0f, LowBarThickness, 0.5f), Lit(HazardRed), Lit(Color.white), 8);
 
+        // The arrows before and under the bar: a chip that touches down on them slides under.
+        var strip = root.AddComponent<SlideStrip>();
+        var length = strip.toZ - strip.fromZ;
+        var arrows = new GameObject("SlideStrip", root.transform);
+        arrows.transform.localPosition = new Vector3(0f, 0f, (strip.fromZ + strip.toZ) / 2f);
+        Visual("Strip", arrows.transform, Mesh.CreateBox(2.2f, 0.02f, length), Lit(HazardDark), new Vector3(0f, 0.012f, 0f));
+        var arrow = Lit(HazardYellow);
+        for (var z = (-length / 2f) + 0.5f; z < (length / 2f) - 0.2f; z += 0.8f)
+        {
+            Visual("ArrowLeft", arrows.transform, Mesh.CreateBox(0.9f, 0.02f, 0.18f), arrow, new Vector3(-0.35f, 0.02f, z), new Vector3(0f, 35f, 0f));
+            Visual("ArrowRight", arrows.transform, Mesh.CreateBox(0.9f, 0.02f, 0.18f), arrow, new Vector3(0.35f, 0.02f, z), new Vector3(0f, -35f, 0f));
+        }
+
         var hazard = root.AddComponent<Hazard>();
         hazard.knocksDown = true;
         hazard.coinShare = 0.2f;
-        hazard.stuckHint = "Stop tapping to roll under";
+        hazard.stuckHint = "Land on the arrows to slide under";
         hazard.partSize = new Vector3(width, LowBarThickness, 0.5f);
         hazard.part = bar.transform;
         return root;
@@ -89,8 +105,9 @@ internal static partial class CollidableTemplates
     {
         var root = GameObject.CreateTemplate("Pendulum");
         var width = StageCourse.Width;
-        const float pivotY = 5.5f;
-        const float length = 4.4f;
+        // The frame stays under the following camera's height, so the camera passes over it, not through it.
+        const float pivotY = 4f;
+        const float length = 3f;
         var frame = Lit(HazardDark);
         Visual("PostLeft", root.transform, Mesh.CreateBox(0.3f, pivotY + 0.3f, 0.3f), frame, new Vector3(-(width / 2f) - 0.4f, (pivotY + 0.3f) / 2f, 0f));
         Visual("PostRight", root.transform, Mesh.CreateBox(0.3f, pivotY + 0.3f, 0.3f), frame, new Vector3((width / 2f) + 0.4f, (pivotY + 0.3f) / 2f, 0f));
@@ -108,7 +125,7 @@ internal static partial class CollidableTemplates
         hazard.period = 2.8f;
         hazard.length = length;
         hazard.blocksAbove = true;
-        hazard.stuckHint = "Go when the hammer swings away";
+        hazard.stuckHint = "Go when the hammer is away";
         Attach(hazard, part, size);
         return root;
     }

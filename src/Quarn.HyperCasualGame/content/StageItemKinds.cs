@@ -55,10 +55,10 @@ public static class StageItemKinds
 
         list.Add(new(CollidableType.Terrain, CollidableTemplates.BuildTerrain, StageItemRules.Terrain, Floor, CourseRole.Terrain));
         list.Add(new(CollidableType.Goal, CollidableTemplates.BuildGoal, StageItemRules.Goal, Floor, CourseRole.Goal));
-        list.Add(new(CollidableType.LowBar, CollidableTemplates.BuildLowBar, StageItemRules.Obstacle, new(0.5f, 0f, Vector3.One), CourseRole.Hazard, "Pass under the bar"));
+        list.Add(new(CollidableType.LowBar, CollidableTemplates.BuildLowBar, StageItemRules.Obstacle, new(0.5f, 0f, Vector3.One), CourseRole.Hazard, "Slide under the bar"));
         list.Add(new(CollidableType.SlidingBlock, CollidableTemplates.BuildSlidingBlock, StageItemRules.Obstacle, new(1.3f, 0f, Vector3.One), CourseRole.Hazard, "Slip past the sliding block"));
         list.Add(new(CollidableType.RisingWall, CollidableTemplates.BuildRisingWall, StageItemRules.Obstacle, new(1.3f, 0f, Vector3.One), CourseRole.Hazard, "Pass while the wall is down"));
-        list.Add(new(CollidableType.Pendulum, CollidableTemplates.BuildPendulum, StageItemRules.Obstacle, new(1.4f, 0f, Vector3.One), CourseRole.Hazard, "Go when the hammer swings away"));
+        list.Add(new(CollidableType.Pendulum, CollidableTemplates.BuildPendulum, StageItemRules.Obstacle, new(1.4f, 0f, Vector3.One), CourseRole.Hazard, "Go when the hammer is away"));
         list.Add(new(CollidableType.SpringPad, CollidableTemplates.BuildSpringPad, StageItemRules.Obstacle, new(1.6f, 0f, Vector3.One), CourseRole.Launcher, "Roll onto the spring"));
         list.Add(new(CollidableType.TimedGate, CollidableTemplates.BuildTimedGate, StageItemRules.TimedMultiply(3), new(0.4f, 0f, new Vector3(0.45f)), CourseRole.Gate, "Roll through while it's green"));
         return list;

@@ -9,7 +9,7 @@ namespace Quarn.HyperCasualGame.Stage;
 public sealed class Pendulum : Hazard
 {
     /// <summary>Length from the pivot to the hammer's centre.</summary>
-    internal float length = 4.4f;
+    internal float length = 3f;
 
     /// <summary>Largest angle of the swing from straight down, in degrees.</summary>
     internal float swingDegrees = 62f;
