@@ -32,6 +32,22 @@ public class HazardTests
         Assert.Equal(thrownBack, f.Controller.isBouncedBack);
     }
 
+    /// <summary>A chip touching down on the arrows before the bar slides under it unhurt and keeps going.</summary>
+    [Fact]
+    public void Slide_ChipOnTheArrows_PassesUnderTheBarUnhurt()
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f);
+        f.Controller.coinCollected = 40;
+        f.StartPlaying();
+        f.Test.Build(() => Place(CollidableType.LowBar, 2f));
+        f.Body.velocity = new Vector3(0f, 0f, 1f);
+
+        f.RunSeconds(1.5f);
+
+        Assert.Equal((40, 0), (f.Controller.CoinCollected, f.Controller.Hits));
+        Assert.True(f.Chip.transform.position.Z > 4f, $"the chip stopped at z {f.Chip.transform.position.Z}");
+    }
+
     /// <summary>What the bot foresees of a moving part is where the part then is, a second later.</summary>
     [Theory]
     [InlineData(CollidableType.SlidingBlock)]
