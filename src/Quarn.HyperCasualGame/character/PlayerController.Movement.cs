@@ -9,9 +9,6 @@ public sealed partial class PlayerController
     /// <summary>Length of the ray that finds the goal floor below the chip's centre.</summary>
     internal const float GoalGroundRayLength = 1.5f;
 
-    /// <summary>Seconds in which the chip, pushed off its line (x = 0), comes back to it.</summary>
-    internal const float LineReturnSeconds = 0.25f;
-
     /// <summary>Seconds without control after an obstacle hit.</summary>
     internal const float BounceBackLockSeconds = 0.25f;
 
@@ -51,7 +48,9 @@ public sealed partial class PlayerController
     /// </summary>
     protected override void FixedUpdate()
     {
-        if (rgBody is null || gm?.GameState != GameState.Playing || IsGoalHitGround)
+        var playing = gm?.GameState == GameState.Playing && !IsGoalHitGround;
+        HoldToLine(playing);
+        if (rgBody is null || !playing)
         {
             return;
         }
@@ -59,15 +58,28 @@ public sealed partial class PlayerController
         TrackGround();
         WatchHeadway();
         var v = rgBody.velocity;
-
-        // Moving parts push sideways as well; on the course the chip eases back onto its line, off
-        // its side it is left to fall.
-        var x = transform.position.X;
-        var side = Math.Abs(x) <= Stage.StageCourse.Width / 2f ? -x / LineReturnSeconds : v.X;
-        var capped = new Vector3(side, Math.Min(v.Y, UpwardCap(v.Y)), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
+        var capped = new Vector3(v.X, Math.Min(v.Y, UpwardCap(v.Y)), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
         if (capped != v)
         {
             rgBody.velocity = capped;
+        }
+    }
+
+    /// <summary>
+    /// While playing, the chip moves only along the course and up and down: moving obstacles that
+    /// strike it from the side cannot sweep it off the course. Afterwards the goal moves it freely.
+    /// </summary>
+    private void HoldToLine(bool playing)
+    {
+        if (rgBody is null)
+        {
+            return;
+        }
+
+        var constraints = playing ? rgBody.constraints | RigidbodyConstraints.FreezePositionX : rgBody.constraints & ~RigidbodyConstraints.FreezePositionX;
+        if (constraints != rgBody.constraints)
+        {
+            rgBody.constraints = constraints;
         }
     }
 
