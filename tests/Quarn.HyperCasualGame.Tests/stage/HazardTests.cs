@@ -48,6 +48,20 @@ public class HazardTests
         Assert.True(f.Chip.transform.position.Z > 4f, $"the chip stopped at z {f.Chip.transform.position.Z}");
     }
 
+    /// <summary>A block sliding across the lane into a chip standing in its way strikes it, but never sweeps it off its line.</summary>
+    [Fact]
+    public void SlidingBlock_StrikesAChipFromTheSide_ChipStaysOnItsLine()
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f);
+        f.StartPlaying();
+        f.Test.Build(() => Place(CollidableType.SlidingBlock, 0f));
+
+        f.RunSeconds(3f);
+
+        Assert.True(f.Controller.Hits > 0, "the block never struck the chip");
+        Assert.Equal(0f, f.Chip.transform.position.X, 2);
+    }
+
     /// <summary>What the bot foresees of a moving part is where the part then is, a second later.</summary>
     [Theory]
     [InlineData(CollidableType.SlidingBlock)]
