@@ -35,8 +35,14 @@ public sealed class PlayerCollision : Behaviour
 
     public PlayerCollision()
     {
-        onCollisionHitLayerDict = new() { [LayerHandler.TerrainLayer] = OnHitTerrain };
-        onTriggerHitLayerDict = new() { [LayerHandler.PickupableLayer] = OnHitPickup };
+        onCollisionHitLayerDict = new() { [LayerHandler.TerrainLayer] = c => OnHitTerrain(c.collider, c.contactCount > 0 ? c.GetContact(0).point : null) };
+        onTriggerHitLayerDict = new()
+        {
+            [LayerHandler.PickupableLayer] = OnHitPickup,
+
+            // The parts of moving hazards that sweep across the lane strike through triggers.
+            [LayerHandler.TerrainLayer] = other => OnHitTerrain(other, transform.position),
+        };
     }
 
     public bool IsHitBlock { get; }
@@ -90,7 +96,8 @@ public sealed class PlayerCollision : Behaviour
 
     private static GameState CurrentState => GameManager.sSingleton?.GameState ?? GameState.TitleScreen;
 
-    private void OnHitTerrain(Collision collision)
+    /// <summary>An obstacle hit by <paramref name="other"/> at <paramref name="point"/>, where the scattered coins start; none scatter without a point.</summary>
+    private void OnHitTerrain(Collider other, Vector3? point)
     {
         if (CurrentState is GameState.ClearStage or GameState.Goal || playerController is null)
         {
@@ -98,7 +105,7 @@ public sealed class PlayerCollision : Behaviour
         }
 
         var before = playerController.CoinCollected;
-        var hazard = collision.collider.GetComponentInParent<Stage.Hazard>();
+        var hazard = other.GetComponentInParent<Stage.Hazard>();
         if (hazard is not null)
         {
             playerController.Hit(hazard.CoinCost(before, playerController.HitCoinDrop), hazard.KnocksDown, hazard.StuckHint);
@@ -110,14 +117,13 @@ public sealed class PlayerCollision : Behaviour
 
         var lost = before - playerController.CoinCollected;
         var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_HitDropCoin);
-        if (pool is not null && collision.contactCount > 0)
+        if (pool is not null && point is { } at)
         {
             // The coins a hit costs scatter from the point struck; a hit during a bounce still scatters a few.
-            var point = collision.GetContact(0).point;
             var scattered = Math.Min(MaxScatteredCoins, Math.Max(lost, playerController.HitCoinDrop));
             for (var i = 0; i < scattered; i++)
             {
-                pool.SpawnOut(point);
+                pool.SpawnOut(at);
             }
         }
 

@@ -70,7 +70,7 @@ internal static partial class CollidableTemplates
         var root = GameObject.CreateTemplate("SlidingBlock");
         var size = new Vector3(1.8f, 1.5f, 1f);
         Track(root.transform, new Vector3(StageCourse.Width, 0.02f, size.Z + 0.3f));
-        var part = MovingPart(root.transform, "Block", size, new Vector3(0f, size.Y / 2f, 0f));
+        var part = MovingPart(root.transform, "Block", size, new Vector3(0f, size.Y / 2f, 0f), sweeps: true);
         Visual("Face", part.transform, Mesh.CreateBox(size.X, size.Y, size.Z), Lit(SliderColor), Vector3.Zero);
         Visual("Band", part.transform, Mesh.CreateBox(size.X + 0.02f, 0.22f, size.Z + 0.02f), Lit(Color.white), new Vector3(0f, (size.Y / 2f) - 0.3f, 0f));
         Visual("Cap", part.transform, Mesh.CreateBox(size.X + 0.02f, 0.08f, size.Z + 0.02f), Lit(HazardYellow), new Vector3(0f, (size.Y / 2f) - 0.02f, 0f));
@@ -115,7 +115,7 @@ internal static partial class CollidableTemplates
         Track(root.transform, new Vector3(width, 0.02f, 1.4f));
 
         var size = new Vector3(1.4f, 1.1f, 1f);
-        var part = MovingPart(root.transform, "Hammer", size, new Vector3(0f, pivotY - length, 0f));
+        var part = MovingPart(root.transform, "Hammer", size, new Vector3(0f, pivotY - length, 0f), sweeps: true);
         Visual("Head", part.transform, Mesh.CreateBox(size.X, size.Y, size.Z), Lit(Steel), Vector3.Zero);
         Visual("Band", part.transform, Mesh.CreateBox(size.X + 0.02f, 0.3f, size.Z + 0.02f), Lit(HazardRed), Vector3.Zero);
         var rod = length - (size.Y / 2f);
@@ -170,15 +170,21 @@ internal static partial class CollidableTemplates
         return root;
     }
 
-    /// <summary>The moving part of a hazard: a kinematic body on the terrain layer with its collider.</summary>
-    private static GameObject MovingPart(Transform root, string name, Vector3 size, Vector3 localPosition)
+    /// <summary>
+    /// The moving part of a hazard: a kinematic body on the terrain layer with its collider. A part
+    /// that sweeps across the lane strikes through a trigger rather than pushing: a solid one would
+    /// squeeze the chip, which keeps to its line, out of the course.
+    /// </summary>
+    private static GameObject MovingPart(Transform root, string name, Vector3 size, Vector3 localPosition, bool sweeps = false)
     {
         var part = new GameObject(name, root) { layer = LayerHandler.TerrainLayer };
         part.transform.localPosition = localPosition;
         var body = part.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
-        part.AddComponent<BoxCollider>().size = size;
+        var box = part.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = sweeps;
         return part;
     }
 
