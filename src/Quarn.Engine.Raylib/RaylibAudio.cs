@@ -39,7 +39,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         seen.Clear();
         foreach (var src in audio.Sources)
         {
-            var hold = appPaused || (audio.Paused && !src.ignoreListenerPause);
+            var hold = appPaused || audio.IsHeld || (audio.Paused && !src.ignoreListenerPause);
             var vol = src.mute ? 0f : Math.Clamp(src.volume, 0f, 1f);
             if (src.MainVoice is { } main)
             {

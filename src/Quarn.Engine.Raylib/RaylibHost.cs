@@ -244,8 +244,10 @@ public sealed class RaylibHost
             FrameCount++;
             AfterPresent?.Invoke(engine);
 
+            // A quit asked for while no frame runs (the window minimised) still goes through the quit path.
             if (engine.QuitRequested)
             {
+                engine.Quit();
                 return 0;
             }
 

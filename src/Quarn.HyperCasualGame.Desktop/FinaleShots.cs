@@ -11,10 +11,10 @@ namespace Quarn.HyperCasualGame.Desktop;
 /// </summary>
 public sealed class FinaleShots : Behaviour
 {
-    /// <summary>Seconds after the push's start of each push shot.</summary>
-    public static readonly float[] PushShots = [0.6f, 1.3f, 2f, 2.7f, 3.4f, 4.6f];
+    /// <summary>Shares of the push's wait (which follows the chip's count) at which the push shots are taken.</summary>
+    public static readonly float[] PushShots = [0.12f, 0.26f, 0.4f, 0.54f, 0.68f, 0.92f];
 
-    private const float PourShot = 1.2f;
+    private const float PourShot = 0.6f;
     private const float CollectedShot = 0.9f;
 
     private string directory = ".";
@@ -71,7 +71,7 @@ public sealed class FinaleShots : Behaviour
             Take("pour");
         }
 
-        if (goal.DozerController?.PushStartTime is { } push && pushShotsTaken < PushShots.Length && Time.time - push >= PushShots[pushShotsTaken])
+        if (goal.DozerController?.PushStartTime is { } push && pushShotsTaken < PushShots.Length && Time.time - push >= PushShots[pushShotsTaken] * goal.PushWait)
         {
             pushShotsTaken++;
             Take("push-" + pushShotsTaken.ToString(CultureInfo.InvariantCulture));

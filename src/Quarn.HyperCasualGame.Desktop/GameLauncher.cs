@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quarn.Ads;
 using Quarn.Engine;
 using Quarn.Engine.Raylib;
@@ -58,6 +59,12 @@ public static class GameLauncher
             FrameTime = repeatable ? ScreenshotFrameTime : null,
             Icon = Content.WindowIcon.Paint(),
             WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
+        });
+        // The system's quit request (SIGTERM at logout or shutdown) ends the game as closing its window does.
+        using var quitSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            engine.RequestQuit();
         });
         return host.Run(engine, e =>
         {

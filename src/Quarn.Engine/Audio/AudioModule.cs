@@ -17,12 +17,18 @@ public sealed class AudioModule : EngineModule
 
     public float Volume { get; internal set; } = 1f;
 
+    /// <summary>True while <see cref="Time.paused"/> holds the game: every voice waits, menu sounds too.</summary>
+    public bool IsHeld => Engine.TimeState.Paused;
+
     protected internal override void OnEndOfFrame()
     {
         var dt = Engine.TimeState.UnscaledDeltaTime;
         for (var i = 0; i < sources.Count; i++)
         {
-            sources[i].Advance(dt, Paused);
+            if (!IsHeld)
+            {
+                sources[i].Advance(dt, Paused);
+            }
         }
     }
 }

@@ -157,6 +157,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
+            try
+            {
+                DataFolderLock.BeforeWrite(path);
+            }
+            catch (IOException e)
+            {
+                Close();
+                Fail(e);
+                return;
+            }
+
             // A writer on a file that was deleted (with its folder) writes into nothing: reopen.
             if (writer is not null && !File.Exists(path))
             {

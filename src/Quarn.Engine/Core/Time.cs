@@ -46,6 +46,17 @@ public static class Time
 
     public static bool inFixedTimeStep => S.InFixedStep;
 
+    /// <summary>
+    /// Holds the game as a phone holds an app under a full-screen advertisement: while set, scaled
+    /// time, its routines and animators, physics and sound stand still whatever <see cref="timeScale"/>
+    /// says; unscaled time runs on. <see cref="timeScale"/> keeps its value for when it is cleared.
+    /// </summary>
+    public static bool paused
+    {
+        get => S.Paused;
+        set => S.Paused = value;
+    }
+
     public static float timeScale
     {
         get => S.TimeScale;

@@ -17,12 +17,18 @@ internal sealed class TimeState
     public long FixedStepCount;
     public bool InFixedStep;
 
+    /// <summary>Holds the game clock still whatever the time scale (a full-screen advertisement covers the game).</summary>
+    public bool Paused;
+
+    /// <summary>The scale the frame's scaled clocks advance by: 0 while paused.</summary>
+    public float EffectiveScale => Paused ? 0f : TimeScale;
+
     /// <summary>Advances the frame clocks by <paramref name="realDelta"/> seconds of real time.</summary>
     public void BeginFrame(double realDelta)
     {
         Realtime += realDelta;
         UnscaledDeltaTime = (float)Math.Min(realDelta, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        DeltaTime = UnscaledDeltaTime * EffectiveScale;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + ((DeltaTime - SmoothDeltaTime) * 0.2f);
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;

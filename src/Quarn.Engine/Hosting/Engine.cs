@@ -167,7 +167,7 @@ public sealed partial class Engine : IDisposable
 
         Components.RunStarts();
 
-        var steps = time.TimeScale > 0 ? accumulator.Advance(time.DeltaTime, time.FixedDeltaTime) : 0;
+        var steps = time.EffectiveScale > 0 ? accumulator.Advance(time.DeltaTime, time.FixedDeltaTime) : 0;
         for (var s = 0; s < steps; s++)
         {
             FixedStep();
@@ -194,6 +194,9 @@ public sealed partial class Engine : IDisposable
             Quit();
         }
     }
+
+    /// <summary>Asks the engine to quit from any thread (a signal handler); the host quits at its next frame.</summary>
+    public void RequestQuit() => Volatile.Write(ref App.QuitRequested, true);
 
     /// <summary>Raises the pause notification (window minimised or unfocused) or its end.</summary>
     public void SetPaused(bool paused)

@@ -4,7 +4,9 @@ namespace Quarn.Engine;
 /// Replaces a whole file so that a crash or a kill at any moment leaves either the old complete
 /// file or the new one. The new content goes to a temporary file beside the target whose name is
 /// used once (<c>name.PID-N.tmp</c>, created only if nothing of that name exists), is flushed to
-/// disk, then renamed over the target.
+/// disk, then renamed over the target, and the folder is synced so the rename itself is on disk.
+/// A symbolic link is written through: the temporary file goes beside the link's final target,
+/// which is replaced, and the link stays.
 /// </summary>
 public static class AtomicFile
 {
@@ -22,7 +24,10 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool userOnly = false, Action<string>? beforeReplace = null)
     {
         path = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        DataFolderLock.BeforeWrite(path);
+        path = FinalTarget(path);
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
         var (temp, stream) = CreateTemporary(path, userOnly);
         try
         {
@@ -34,6 +39,7 @@ public static class AtomicFile
 
             beforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
+            FolderSync.Flush(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -49,7 +55,15 @@ public static class AtomicFile
     /// </summary>
     public static void DeleteLeftovers(string path)
     {
-        path = Path.GetFullPath(path);
+        try
+        {
+            path = FinalTarget(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
         var folder = Path.GetDirectoryName(path)!;
         var name = Path.GetFileName(path);
         try
@@ -74,6 +88,26 @@ public static class AtomicFile
         {
             // Leftovers are never read; one that cannot be listed or deleted harms nothing.
         }
+    }
+
+    /// <summary>
+    /// The file that writing <paramref name="path"/> changes: the final target when it is a
+    /// symbolic link (a link to a missing file included), else the path itself.
+    /// </summary>
+    /// <exception cref="IOException">A loop of links, or one that cannot be followed.</exception>
+    public static string FinalTarget(string path)
+    {
+        FileSystemInfo? target;
+        try
+        {
+            target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return path;
+        }
+
+        return target is null ? path : Path.GetFullPath(target.FullName);
     }
 
     private static (string Temp, FileStream Stream) CreateTemporary(string path, bool userOnly)

@@ -7,8 +7,9 @@ namespace Quarn.Engine;
 /// next load deletes unread. Changes made inside <see cref="BeginBatch"/> reach the file in one write.
 /// </summary>
 /// <remarks>
-/// Failures never stop the game. A file that does not parse is moved aside to
-/// <c>path.corrupt-N</c> (the first free N) and the store starts empty; a file with some entries
+/// Failures never stop the game. A file that does not parse, or a JSON object with none of the
+/// file's sections (a hand-written <c>{"Stage": 3}</c>), is moved aside to <c>path.corrupt-N</c>
+/// (the first free N, <see cref="CorruptFile"/>) and the store starts empty; a file with some entries
 /// of the wrong kind is copied aside the same way and only those entries are dropped. When the
 /// file cannot be written, one error is logged and the values stay in memory; each later change
 /// (and <see cref="Save"/>) retries, making a vanished folder again, and the first write that
@@ -190,41 +191,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private string? KeepAside(bool move)
-    {
-        for (var n = 1; n <= 10_000; n++)
-        {
-            var aside = $"{Path}.corrupt-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (move)
-                {
-                    File.Move(Path, aside, overwrite: false);
-                }
-                else
-                {
-                    File.Copy(Path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Another process took this name between the check and the move; try the next.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-
-        return null;
-    }
+    private string? KeepAside(bool move) => CorruptFile.KeepAside(Path, move);
 
     // Called under the gate after every change.
     private void Write()

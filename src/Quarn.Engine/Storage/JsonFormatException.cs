@@ -22,6 +22,14 @@ public sealed class JsonFormatException : FormatException
     /// <summary>Where in the document the bad value is, like <c>$.stages[2].position.x</c>; null for syntax errors.</summary>
     public string? MemberPath { get; }
 
+    /// <summary>
+    /// Where the text went wrong, without any of the text itself: for files that hold secrets,
+    /// whose values must not reach a log whatever kind of JSON value they are.
+    /// </summary>
+    public string MessageWithoutValues => MemberPath is null
+        ? $"Malformed JSON at line {Line}, byte {BytePosition}"
+        : $"JSON value at line {Line}, byte {BytePosition} ({MemberPath}) is not of the kind the member takes";
+
     private static string Describe(string message, long line, long bytePosition, string? path) =>
         path is null
             ? $"Malformed JSON at line {line}, byte {bytePosition}: {message}"

@@ -17,13 +17,16 @@ namespace Quarn.Engine;
 /// hold as numbers are written as the strings "NaN", "Infinity" and "-Infinity". Unknown
 /// sections are ignored. A value that does not fit its section (a fraction or a string among the
 /// ints, a section that is not an object) loses only that entry and is reported; content that is
-/// not a JSON object at all is a <see cref="FormatException"/>.
+/// not a JSON object at all, or an object with members but none of the sections, is a
+/// <see cref="FormatException"/>. A UTF-8 byte-order mark, as some editors write, is skipped.
 /// </summary>
 internal static class PreferenceFileFormat
 {
     private const string IntSection = "int";
     private const string FloatSection = "float";
     private const string StringSection = "string";
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -51,13 +54,13 @@ internal static class PreferenceFileFormat
     /// Fills <paramref name="values"/> from the file content and returns what was dropped: one
     /// description per entry or section that did not fit (empty when the whole file was good).
     /// </summary>
-    /// <exception cref="FormatException">The content is not a JSON object.</exception>
+    /// <exception cref="FormatException">The content is not a JSON object of the file's sections.</exception>
     public static List<string> Read(byte[] bytes, Dictionary<string, PreferenceValue> values)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
         }
         catch (JsonException e)
         {
@@ -73,15 +76,16 @@ internal static class PreferenceFileFormat
                 throw new FormatException("the top level is not an object");
             }
 
+            // Members, but none the file has: someone's own layout, whose values would be lost
+            // at the first save if the file were read as empty.
+            if (root.EnumerateObject().Any() && !root.EnumerateObject().Any(m => KindOf(m.Name) is not null))
+            {
+                throw new FormatException($"none of the sections \"{IntSection}\", \"{FloatSection}\" and \"{StringSection}\" is there");
+            }
+
             foreach (var section in root.EnumerateObject())
             {
-                var kind = section.Name switch
-                {
-                    IntSection => PreferenceKind.Int,
-                    FloatSection => PreferenceKind.Float,
-                    StringSection => PreferenceKind.String,
-                    _ => (PreferenceKind?)null,
-                };
+                var kind = KindOf(section.Name);
                 if (kind is null)
                 {
                     continue;
@@ -109,6 +113,14 @@ internal static class PreferenceFileFormat
 
         return dropped;
     }
+
+    private static PreferenceKind? KindOf(string section) => section switch
+    {
+        IntSection => PreferenceKind.Int,
+        FloatSection => PreferenceKind.Float,
+        StringSection => PreferenceKind.String,
+        _ => null,
+    };
 
     private static void WriteSection(
         Utf8JsonWriter writer, string name, KeyValuePair<string, PreferenceValue>[] sorted, PreferenceKind kind)

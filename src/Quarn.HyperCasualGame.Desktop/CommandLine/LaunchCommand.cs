@@ -92,6 +92,12 @@ public static class LaunchCommand
             RemoteConfig = parsed.GetValue(remoteConfig),
             DeepLink = parsed.GetValue(deepLink),
         };
+        if (parsed.GetResult(frames) is { Implicit: false } && options.Frames < 1)
+        {
+            Console.Error.WriteLine("--frames must be 1 or more");
+            return Usage(root);
+        }
+
         if (Problem(options) is { } problem)
         {
             Console.Error.WriteLine(problem);

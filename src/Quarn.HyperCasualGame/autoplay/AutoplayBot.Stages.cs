@@ -118,7 +118,7 @@ public sealed partial class AutoplayBot
 
         var cause = outcome == AutoplayStageResult.GameOver ? GameOverCauses.Name(gm.Player1?.PlayerCollision?.GameOverCause ?? GameOverCause.None) : null;
         pending = new AutoplayStageResult(
-            gm.Stage + 1,
+            (long)gm.Stage + 1,
             EntryPlayed(gm),
             outcome,
             gm.Player1?.CoinCollected ?? 0,

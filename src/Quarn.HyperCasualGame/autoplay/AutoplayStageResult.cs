@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Quarn.HyperCasualGame.Autoplay;
 
 /// <summary>How one stage played by the bot ended, and what it paid.</summary>
-/// <param name="Stage">1-based stage number.</param>
+/// <param name="Stage">1-based stage number: the stored stage plus one, which passes the int range for the last stored stage.</param>
 /// <param name="Entry">Index of the layout played in the stage set.</param>
 /// <param name="Outcome">"goal", "gameover", or "timeout" when the chip made no end within the bot's frame cap.</param>
 /// <param name="Coins">The chip's coin count at the end.</param>
@@ -13,7 +13,7 @@ namespace Quarn.HyperCasualGame.Autoplay;
 /// <param name="Multiplier">The roulette's multiplier when the bot took the roulette, otherwise 1.</param>
 /// <param name="Gold">The player's gold once the stage was over.</param>
 /// <param name="Set">The stage set played: "main", an A/B set's name, or "remote" for a set sent by remote configuration.</param>
-public sealed record AutoplayStageResult(int Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold, string Set)
+public sealed record AutoplayStageResult(long Stage, int Entry, string Outcome, int Coins, int Frames, float Seconds, int Counted, int Multiplier, int Gold, string Set)
 {
     public const string Goal = "goal";
     public const string GameOver = "gameover";

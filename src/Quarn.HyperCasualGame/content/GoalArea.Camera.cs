@@ -8,8 +8,8 @@ internal static partial class GoalArea
 {
     public const string GoalViewState = "GoalView";
     public const string SecondViewState = "SecondView";
-    public const float GoalViewSeconds = 1.4f;
-    public const float SecondViewSeconds = 0.9f;
+    public const float GoalViewSeconds = 1.1f;
+    public const float SecondViewSeconds = 0.8f;
 
     /// <summary>
     /// Gives the camera its goal views: the camera's animator plays the swing to the whole table when
@@ -19,14 +19,16 @@ internal static partial class GoalArea
     public static void BuildCameraViews(Transform goalArea, GameObject camera, GameObject? rig)
     {
         var shot = camera.GetComponent<GoalCameraShot>() ?? camera.AddComponent<GoalCameraShot>();
-        // The pour: low over the goal floor and looking along the table, so the chip hovering over the
-        // heap and its coins raining down read against the tray and the sign beyond; the shot creeps in
-        // while the coins pour and settle. The push: forward over the front edge and down into the
-        // tray, so the heap's front, the coins dropping in, the coins lying there and the sign's count fill the frame.
-        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 8.2f, -0.4f), new Vector3(0f, TableTopY + 1.2f, 5.6f));
+        // The pour: high over the pusher and looking along the table to its front edge, so the chip
+        // hovering over the heap and its coins raining down read against the tray and the sign beyond,
+        // with the pusher at the foot of the frame; the shot creeps in while the coins pour and settle.
+        // The push: high over the table's front, looking down into the tray, so the edge, the coins
+        // dropping over it, the coins lying in the tray and the sign's count fill the frame, and the
+        // pusher, which stops short of the edge, keeps to its foot.
+        shot.goalView = ViewMarker("GoalViewMarker", goalArea, new Vector3(0f, 8.6f, 1.2f), new Vector3(0f, TableTopY, 8.9f));
         shot.goalViewDrift = new Vector3(0f, 0.08f, 0.18f);
         shot.goalViewDriftSeconds = 7f;
-        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 9.6f, 7.6f), new Vector3(0f, TableTopY - 1f, TableLength + 1.9f));
+        shot.secondView = ViewMarker("SecondViewMarker", goalArea, new Vector3(0f, 8.5f, 5.6f), new Vector3(0f, TableTopY - 0.8f, TableLength + 2.5f));
         var machine = new AnimatorStateMachine("Camera goal views");
         machine.AddBool(GoalController.CameraSecondPositionParameter);
         var goalClip = new AnimationClip(GoalViewState).AddFloat<GoalCameraShot>(string.Empty, (c, t) => c.SetGoalView(t), new Keyframe<float>(0f, 0f), new Keyframe<float>(GoalViewSeconds, 1f));

@@ -22,21 +22,42 @@ internal static partial class GoalArea
     /// <summary>Where the pusher's face starts, up against the back of the heap, so the push acts at once.</summary>
     public const float PusherStartFront = 3.5f;
 
-    /// <summary>A brisk push that stops a little more than a coin short of the edge: coins drop from about a second in, the last well before the result.</summary>
+    /// <summary>
+    /// A brisk push that stops two units short of the edge: what lies in front of it is shoved into
+    /// that strip, which the start-up heap about fills, so what drops over the edge is mostly the
+    /// chip's own pour. A chip of few coins counts few, a big chip many.
+    /// </summary>
     public const float PusherSpeed = 1.8f;
-    public const float PusherTravel = 3.1f;
+    public const float PusherTravel = 2.2f;
 
     /// <summary>A slick table top, so the shoved heap flows over the edge instead of piling up against the pusher.</summary>
     public const float TableFriction = 0.3f;
 
     /// <summary>
-    /// The heap's spawn box along the table: from just ahead of the pusher to two coins short of the
-    /// edge, so a big pour piles up against the front gate rather than over it.
+    /// The heap's spawn box along the table: from just ahead of the pusher to a coin short of the
+    /// edge, so the table is covered up to its front and a big pour piles up against the front gate
+    /// rather than over it.
     /// </summary>
     public const float HeapNear = 3.6f;
-    public const float HeapFar = 6.2f;
+    public const float HeapFar = 7.0f;
+
+    /// <summary>The coins scattered at scene start: about one layer over the box, no more than the strip before the edge holds once pushed.</summary>
+    public const int StartHeapMin = 30;
+    public const int StartHeapMax = 40;
     public const float HeapBottom = 1.2f;
     public const float HeapTop = 3.4f;
+
+    /// <summary>
+    /// The finale follows the chip: a small chip pours in about a second and its push is short, a
+    /// chip of <see cref="FullPourCoins"/> coins or more pours over the spawner's whole duration (4 s)
+    /// and its push takes the goal's whole wait (5 s).
+    /// </summary>
+    public const float ShortestPourSeconds = 1f;
+    public const int FullPourCoins = 150;
+    public const float ShortestPushSeconds = 3.5f;
+
+    /// <summary>Long enough for the last coin poured to land from the top of the spawn box.</summary>
+    public const float WaitAfterPouring = 1f;
 
     /// <summary>The front gate's height above the table top: above the front of the largest heap the stages can give.</summary>
     public const float FrontGateHeight = 2f;
@@ -47,7 +68,7 @@ internal static partial class GoalArea
 
     private static readonly Color TableColor = new(0.36f, 0.30f, 0.78f);
     private static readonly Color RimColor = new(0.96f, 0.96f, 1f);
-    private static readonly Color PusherColor = new(1f, 0.42f, 0.36f);
+    private static readonly Color PusherColor = new(0.30f, 0.33f, 0.58f);
     private static readonly Color PusherStripe = new(1f, 0.86f, 0.3f);
     private static readonly Color TrayColor = new(0.20f, 0.18f, 0.40f);
     private static readonly Color GlassColor = new(0.62f, 0.84f, 1f);
@@ -63,6 +84,8 @@ internal static partial class GoalArea
         BuildTable(root.transform);
         goal.dozerController = BuildPusher(root.transform);
         goal.endCoinSpawner = BuildSpawner(root.transform);
+        goal.waitAfterPouring = WaitAfterPouring;
+        goal.shortestWaitAfterDozerPush = ShortestPushSeconds;
         BuildTray(root.transform);
         BuildGlassGuards(root.transform);
         BuildFrontGate(root.transform, goal.dozerController);
@@ -76,7 +99,7 @@ internal static partial class GoalArea
         var top = Solid("Table", root, new Vector3(width + 0.6f, 0.5f, TableLength), new Vector3(0f, TableTopY - 0.25f, TableLength / 2f), Lit(TableColor));
         top.GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial("Table") { friction = TableFriction, frictionCombine = PhysicsMaterialCombine.Minimum };
         var lip = Lit(PusherStripe);
-        Visual("FrontLip", top.transform, Mesh.CreateBox(width + 0.6f, 0.06f, 0.12f), lip, new Vector3(0f, 0.25f, (TableLength / 2f) - 0.06f));
+        Visual("FrontLip", top.transform, Mesh.CreateBox(width + 0.6f, 0.08f, 0.24f), lip, new Vector3(0f, 0.25f, (TableLength / 2f) - 0.12f));
 
         var rim = Lit(RimColor);
         const float wallHeight = 1.2f;
@@ -115,6 +138,10 @@ internal static partial class GoalArea
     {
         var spawnerObject = new GameObject("EndCoinSpawner", root);
         var spawner = spawnerObject.AddComponent<EndCoinSpawner>();
+        spawner.startMinSpawnCoin = StartHeapMin;
+        spawner.startMaxSpawnCoin = StartHeapMax;
+        spawner.minDuration = ShortestPourSeconds;
+        spawner.fullDurationCoins = FullPourCoins;
         var size = new Vector3((TableHalfWidth * 2f) - 0.8f, HeapTop - HeapBottom, HeapFar - HeapNear);
         var centre = new Vector3(0f, TableTopY + ((HeapTop + HeapBottom) / 2f), (HeapNear + HeapFar) / 2f);
         var area = Visual("SpawnArea", spawnerObject.transform, Mesh.CreateBox(size), Lit(RimColor), centre);
@@ -172,11 +199,11 @@ internal static partial class GoalArea
     private static TextMesh BuildSign(Transform root, EndCoinSpawner spawner)
     {
         var sign = new GameObject("GoalSign", root);
-        sign.transform.localPosition = new Vector3(0f, 0.9f, TableLength + TrayDepth + 0.4f);
+        sign.transform.localPosition = new Vector3(0f, 1.6f, TableLength + TrayDepth + 1.2f);
         var board = Visual("SignBoard", sign.transform, Mesh.CreateBox(4.6f, 1.3f, 0.2f), Lit(SignColor), Vector3.Zero);
         // Leaning back, so the finale's cameras, which look down on the table, read the count face on.
         board.transform.localRotation = Quat.Euler(25f, 0f, 0f);
-        Visual("SignPost", sign.transform, Mesh.CreateCylinder(0.12f, 3f, 12), Lit(RimColor), new Vector3(0f, -2f, 0.05f));
+        Visual("SignPost", sign.transform, Mesh.CreateCylinder(0.12f, 3.6f, 12), Lit(RimColor), new Vector3(0f, -2.3f, 0.05f));
         var label = new GameObject("CoinLabel", board.transform);
         label.transform.localPosition = new Vector3(0f, 0f, -0.12f);
         var text = label.AddComponent<TextMesh>();
@@ -191,6 +218,29 @@ internal static partial class GoalArea
         pop.board = board.transform;
         pop.endCoinSpawner = spawner;
         return text;
+    }
+
+    /// <summary>The sparkle of a coin the chip pours: white stars that twinkle about it and trail behind it as it falls; off until the pour.</summary>
+    public static void AddGlint(Transform coin)
+    {
+        var glint = new GameObject(CoinGlint.ChildName, coin);
+        var sparkle = glint.AddComponent<ParticleSystem>();
+        sparkle.main.duration = 1f;
+        sparkle.main.loop = true;
+        sparkle.main.playOnAwake = false;
+        sparkle.main.startLifetime = new MinMax(0.3f, 0.5f);
+        sparkle.main.startSpeed = new MinMax(0.1f, 0.4f);
+        sparkle.main.startSize = new MinMax(0.3f, 0.5f);
+        sparkle.main.startColor = new Color(1f, 1f, 0.9f);
+        sparkle.main.maxParticles = 8;
+        sparkle.emission.rateOverTime = 10f;
+        sparkle.shape.shapeType = ParticleShapeType.Sphere;
+        sparkle.shape.radius = 0.3f;
+        sparkle.colorOverLifetime.enabled = true;
+        sparkle.colorOverLifetime.color = ParticleGradient.FromTo(Color.white, new Color(1f, 0.85f, 0.3f, 0f));
+        sparkle.sizeOverLifetime.enabled = true;
+        sparkle.sizeOverLifetime.end = 0.1f;
+        sparkle.additive = true;
     }
 
     private static void Glass(string name, Transform root, Vector3 size, Vector3 position)

@@ -73,6 +73,7 @@ public static class PoolTemplates
         root.layer = LooseCoinLayer;
         var looks = new GameObject("Looks", root.transform);
         ChipSkins.AddGoldCoinVariants(looks.transform);
+        GoalArea.AddGlint(root.transform);
         var body = root.AddComponent<Rigidbody>();
         body.mass = 0.2f;
         body.drag = 0.4f;

@@ -27,6 +27,9 @@ internal static partial class ResultScreen
         new(0.36f, 0.62f, 1f), new(0.40f, 0.84f, 0.55f), new(1f, 0.55f, 0.25f), new(0.40f, 0.84f, 0.55f), new(0.36f, 0.62f, 1f),
     ];
 
+    private static readonly Color CollectColor = new(0.22f, 0.70f, 0.45f);
+    private static readonly Color CollectEdge = new(0.12f, 0.42f, 0.28f);
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -35,6 +38,13 @@ internal static partial class ResultScreen
     public static RouletteStop Build(Transform resultPanel)
     {
         var card = resultPanel.Find("Card") ?? resultPanel;
+
+        // Opaque: the table's sign behind the card must not show through it.
+        if (card.GetComponent<Image>() is { } cardImage)
+        {
+            cardImage.color = new Color(cardImage.color.r, cardImage.color.g, cardImage.color.b, 1f);
+        }
+
         var panel = Ui.Stretch(CollectPanelName, card);
         var dialCentre = new Vector2(0f, -760f);
         BuildDial(panel.transform, dialCentre);
@@ -137,22 +147,28 @@ internal static partial class ResultScreen
         Ui.Label(text, "AD", 56f, Ui.Accent);
     }
 
-    /// <summary>Under the card: "Collect" and the counted coins, taken without the roulette.</summary>
+    /// <summary>
+    /// Under the card: "Collect" and the counted coins, taken without the roulette. A solid button
+    /// standing on its own darker edge, so it reads as one to press beside the roulette's claim.
+    /// </summary>
     private static void BuildPlainButton(Transform panel)
     {
-        var rect = Ui.Rect("CollectButton", panel, Bottom, new Vector2(0f, -150f), new Vector2(520f, 130f));
-        var image = Ui.Image(rect, Sprite.RoundedRectangle(40f), new Color(1f, 1f, 1f, 0.22f), raycastTarget: true);
+        var size = new Vector2(560f, 140f);
+        var edge = Ui.Rect("CollectEdge", panel, Bottom, new Vector2(0f, -158f), size);
+        Ui.Image(edge, Sprite.RoundedRectangle(44f), CollectEdge);
+        var rect = Ui.Rect("CollectButton", panel, Bottom, new Vector2(0f, -150f), size);
+        var image = Ui.Image(rect, Sprite.RoundedRectangle(44f), CollectColor, raycastTarget: true);
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         var plain = rect.gameObject.AddComponent<NormalButton_FlowOfCoins>();
         button.onClick.AddListener(plain.FlowOfCoinsEvent);
 
-        var caption = Ui.Rect("Caption", rect.transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(240f, 100f), new Vector2(0f, 0.5f));
-        Ui.Label(caption, "Collect", 58f, Color.white, TextAlignment.Left, outline: 0.08f);
-        var coin = Ui.Rect("Coin", rect.transform, new Vector2(0f, 0.5f), new Vector2(310f, 0f), new Vector2(70f, 70f));
+        var caption = Ui.Rect("Caption", rect.transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(250f, 100f), new Vector2(0f, 0.5f));
+        Ui.Label(caption, "Collect", 60f, Color.white, TextAlignment.Left, outline: 0.08f);
+        var coin = Ui.Rect("Coin", rect.transform, new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(76f, 76f));
         Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
-        var count = Ui.Rect("Count", rect.transform, new Vector2(0f, 0.5f), new Vector2(355f, 0f), new Vector2(160f, 100f), new Vector2(0f, 0.5f));
-        plain.label = Ui.Label(count, "0", 58f, Color.white, TextAlignment.Left, outline: 0.08f);
+        var count = Ui.Rect("Count", rect.transform, new Vector2(0f, 0.5f), new Vector2(378f, 0f), new Vector2(170f, 100f), new Vector2(0f, 0.5f));
+        plain.label = Ui.Label(count, "0", 60f, Color.white, TextAlignment.Left, outline: 0.08f);
     }
 
     /// <summary>A disc image cut to its upper half (or to <paramref name="fill"/> of a turn from the left, clockwise).</summary>

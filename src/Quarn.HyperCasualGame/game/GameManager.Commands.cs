@@ -82,6 +82,7 @@ public sealed partial class GameManager
     public void ResultScreen(int coinCount)
     {
         gameState = GameState.Result;
+        uncollectedResult = coinCount;
         if (IsAlive(UIHandler))
         {
             UIHandler.ResutlScreen(coinCount);
@@ -102,7 +103,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>Saves progress; the one way other components save it.</summary>
-    public void EndOfResultScreen() => SaveGame();
+    public void EndOfResultScreen()
+    {
+        uncollectedResult = null;
+        SaveGame();
+    }
 
     /// <summary>
     /// Adds gold (saturating at the integer's maximum, never below 0) and raises
@@ -156,10 +161,14 @@ public sealed partial class GameManager
                 AdMediationInit.ShowInterstitialAds();
             }
 
-            if (IsAlive(SceneHandler))
+            // A full-screen advertisement holds the game; the next stage loads once it has closed.
+            RoutineHelper.WaitUntilFuncReturnsTrue(() => !Time.paused, () =>
             {
-                SceneHandler.NextStage();
-            }
+                if (IsAlive(SceneHandler))
+                {
+                    SceneHandler.NextStage();
+                }
+            });
         });
     }
 

@@ -39,6 +39,9 @@ public sealed partial class GameManager : Behaviour
     private LevelChanger? levelChanger;
     private UIFromPoolToEndRandom? subscribedIconHandler;
 
+    // The count the open result card shows until its coins are collected and saved.
+    private int? uncollectedResult;
+
     public event Action? OnStartPlayingEvent;
 
     public event Action? OnReachedGoalEvent;

@@ -1,44 +1,18 @@
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Character.Skin;
 
 namespace Quarn.HyperCasualGame.Stage;
 
 public sealed partial class EndCoinSpawner
 {
+    public const string CoinKind = "end coin";
+
     /// <summary>
     /// Shows skin variant <paramref name="index"/> on every recorded end coin: the coin's first child
     /// holds one variant per skin, in skin order. The walk stops at the first coin that no longer
-    /// exists or that lacks the variant.
+    /// exists or that lacks the variant. Coins spawned later put on the worn skin themselves.
     /// </summary>
-    public static void ChangeGoldSkin(int index)
-    {
-        foreach (var coin in coinList)
-        {
-            if (!IsAlive(coin))
-            {
-                return;
-            }
-
-            if (coin.childCount == 0)
-            {
-                Log.Error($"The end coin {coin.name} has no skin variants");
-                return;
-            }
-
-            var holder = coin.GetChild(0);
-            for (var i = 0; i < holder.childCount; i++)
-            {
-                holder.GetChild(i).gameObject.SetActive(false);
-            }
-
-            if (index < 0 || index >= holder.childCount)
-            {
-                Log.Error($"The end coin {coin.name} has no skin variant {index}");
-                return;
-            }
-
-            holder.GetChild(index).gameObject.SetActive(true);
-        }
-    }
+    public static void ChangeGoldSkin(int index) => GoldCoinLooks.ShowOnAll(coinList, index, CoinKind);
 
     /// <summary>
     /// Coins of an earlier scene are destroyed with it; dropping them keeps the walk above from

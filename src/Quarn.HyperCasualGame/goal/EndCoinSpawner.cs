@@ -33,6 +33,12 @@ public sealed partial class EndCoinSpawner : Behaviour
     public int startMaxSpawnCoin = 100;
     internal Transform? areaSpawner;
     public float duration = 4f;
+
+    /// <summary>The pour of a one-coin batch; batches up to <see cref="fullDurationCoins"/> take longer, up to <see cref="duration"/>.</summary>
+    public float minDuration = 4f;
+
+    /// <summary>The smallest batch poured over the whole <see cref="duration"/>.</summary>
+    public int fullDurationCoins = 1;
     internal TextMesh? coinShowLabel;
     internal int coinCount;
     internal readonly List<Rigidbody> rgBodyList = [];
@@ -78,31 +84,38 @@ public sealed partial class EndCoinSpawner : Behaviour
         }
     }
 
+    /// <summary>Where a batch of <paramref name="total"/> coins lies between the shortest pour (0) and the longest (1).</summary>
+    public float PourPace(int total) => fullDurationCoins <= 1 ? 1f : Math.Clamp((total - 1f) / (fullDurationCoins - 1f), 0f, 1f);
+
+    /// <summary>Seconds over which a batch of <paramref name="total"/> coins is poured.</summary>
+    public float PourDuration(int total) => minDuration + ((duration - minDuration) * PourPace(total));
+
     /// <summary>
-    /// Pours <paramref name="total"/> coins (the chip's count when below 1; at most
-    /// <see cref="MaxPouredCoins"/>), the first at once and
-    /// the others evenly over <see cref="duration"/>; that long after the call every coin spawned so
-    /// far becomes weightless (<see cref="WeightlessMass"/>). Returns <see cref="duration"/>.
+    /// Pours <paramref name="total"/> coins (the chip's own when below 1, each with a glint; at most
+    /// <see cref="MaxPouredCoins"/>), the first at once and the others evenly over
+    /// <see cref="PourDuration"/>; that long after the call every coin spawned so far becomes
+    /// weightless (<see cref="WeightlessMass"/>). Returns that duration.
     /// </summary>
     public float SpawnEndCoins(int total = -1)
     {
-        if (total < 1)
+        var isChips = total < 1;
+        if (isChips)
         {
             var chip = GameManager.sSingleton?.Player1;
             total = IsAlive(chip) ? chip.CoinCollected : 0;
         }
 
         total = Math.Min(total, MaxPouredCoins);
-
+        var pour = PourDuration(total);
         if (total >= 1)
         {
             for (var i = 0; i < total; i++)
             {
-                RoutineHelper.WaitFor(duration * (1f / total) * i, SpawnEndCoin);
+                RoutineHelper.WaitFor(pour * (1f / total) * i, () => SpawnEndCoin(isChips));
             }
         }
 
-        RoutineHelper.WaitFor(duration, () =>
+        RoutineHelper.WaitFor(pour, () =>
         {
             foreach (var body in rgBodyList)
             {
@@ -112,9 +125,10 @@ public sealed partial class EndCoinSpawner : Behaviour
                 }
             }
         });
-        return duration;
+        return pour;
     }
 
+    /// <summary>Every coin stops where it is; the chip's coins stop glinting.</summary>
     public void FreezeAllCoins()
     {
         foreach (var body in rgBodyList)
@@ -122,6 +136,7 @@ public sealed partial class EndCoinSpawner : Behaviour
             if (IsAlive(body))
             {
                 body.constraints = RigidbodyConstraints.FreezeAll;
+                CoinGlint.Set(body.transform, false);
             }
         }
     }
@@ -144,7 +159,7 @@ public sealed partial class EndCoinSpawner : Behaviour
         }
     }
 
-    private void SpawnEndCoin()
+    private void SpawnEndCoin(bool isGlinting)
     {
         var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_EndCoin);
         if (pool is null)
@@ -170,6 +185,8 @@ public sealed partial class EndCoinSpawner : Behaviour
         }
 
         coin.transform.eulerAngles = MathHelper.RandomRotation();
+        Character.Skin.GoldCoinLooks.ShowWorn(coin.transform, CoinKind);
+        CoinGlint.Set(coin.transform, isGlinting);
         var body = coin.GetComponentInChildren<Rigidbody>(true);
         if (body is not null)
         {

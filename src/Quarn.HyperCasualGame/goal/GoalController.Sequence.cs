@@ -60,8 +60,10 @@ public sealed partial class GoalController
             return;
         }
 
+        var chip = gm?.Player1;
+        pace = endCoinSpawner.PourPace(IsAlive(chip) ? chip.CoinCollected : 0);
         var d = endCoinSpawner.SpawnEndCoins(-1);
-        RoutineHelper.WaitFor(d + WaitAfterPouring, () =>
+        RoutineHelper.WaitFor(d + waitAfterPouring, () =>
         {
             if (cameraAnimator is null || !IsAlive(cameraAnimator))
             {
@@ -88,7 +90,7 @@ public sealed partial class GoalController
             return;
         }
 
-        RoutineHelper.WaitFor(waitDurationAfterDozerPush, () =>
+        RoutineHelper.WaitFor(PushWait, () =>
         {
             if (endCoinSpawner is null || gm is null || !IsAlive(gm))
             {

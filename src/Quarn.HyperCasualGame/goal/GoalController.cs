@@ -16,7 +16,7 @@ public sealed partial class GoalController : Behaviour
 {
     public const string CameraSecondPositionParameter = "IsCamSecondPos";
 
-    /// <summary>Seconds between the end of pouring and the camera's second view.</summary>
+    /// <summary>Seconds between the end of pouring and the camera's second view, by default.</summary>
     public const float WaitAfterPouring = 1.5f;
 
     internal EndCoinSpawner? endCoinSpawner;
@@ -24,6 +24,15 @@ public sealed partial class GoalController : Behaviour
     internal float playerEndMoveDuration = 0.5f;
     internal PoolType playerEndDisappearEffect = PoolType.Effect_Hit;
     internal float waitDurationAfterDozerPush = 5f;
+
+    /// <summary>The push's wait for the smallest chip; bigger chips wait longer, up to <see cref="waitDurationAfterDozerPush"/>.</summary>
+    internal float shortestWaitAfterDozerPush = 5f;
+
+    /// <summary>Seconds between the end of pouring and the camera's second view, while the last coins land.</summary>
+    internal float waitAfterPouring = WaitAfterPouring;
+
+    // Where the chip's count puts this finale between the shortest (0) and the longest (1).
+    private float pace = 1f;
     private Animator? cameraAnimator;
     private Animator? cameraParentAnimator;
     private GameManager? gm;
@@ -34,6 +43,9 @@ public sealed partial class GoalController : Behaviour
     public EndCoinSpawner? EndCoinSpawner => endCoinSpawner;
 
     public DozerController? DozerController => dozerController;
+
+    /// <summary>Seconds from the push's start to the result for this finale's chip.</summary>
+    public float PushWait => shortestWaitAfterDozerPush + ((waitDurationAfterDozerPush - shortestWaitAfterDozerPush) * pace);
 
     protected override void Start()
     {

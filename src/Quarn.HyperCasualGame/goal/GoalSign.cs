@@ -21,7 +21,9 @@ public sealed class GoalSign : Behaviour
     private float popElapsed = float.PositiveInfinity;
     private float lastSoundTime = float.NegativeInfinity;
 
-    /// <summary>True from the start of the finale.</summary>
+    private bool isWaitingForGoalPanel;
+
+    /// <summary>True from the start of the finale, once the "GOAL!" panel, which would cover it, has gone.</summary>
     public bool IsShown => board is not null && board.gameObject.activeSelf;
 
     protected override void Start()
@@ -64,6 +66,12 @@ public sealed class GoalSign : Behaviour
 
     protected override void Update()
     {
+        if (isWaitingForGoalPanel && !IsGoalPanelUp())
+        {
+            isWaitingForGoalPanel = false;
+            Show();
+        }
+
         if (board is null || popElapsed >= popSeconds)
         {
             return;
@@ -79,6 +87,12 @@ public sealed class GoalSign : Behaviour
     {
         if (board is null)
         {
+            return;
+        }
+
+        if (IsGoalPanelUp())
+        {
+            isWaitingForGoalPanel = true;
             return;
         }
 
@@ -98,4 +112,6 @@ public sealed class GoalSign : Behaviour
     }
 
     private void Pop() => popElapsed = 0f;
+
+    private bool IsGoalPanelUp() => gm?.UIHandler is { goalPanel: { } panel } ui && IsAlive(ui) && IsAlive(panel) && panel.gameObject.activeInHierarchy;
 }

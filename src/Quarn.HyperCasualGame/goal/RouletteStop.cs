@@ -47,6 +47,7 @@ public sealed class RouletteStop : Behaviour
         var panel = transform.parent;
         radialMultiplierLength = panel is null ? null : panel.GetComponentInChildren<RadialMultiplierLength>(true);
         Rotate();
+        UpdateGoldText();
     }
 
     public void SelectRewardedButton()
@@ -64,7 +65,8 @@ public sealed class RouletteStop : Behaviour
         transform.parent?.gameObject.SetActive(false);
     }
 
-    protected override void Update()
+    /// <summary>After the frame's routines have moved the needle, so the total drawn is the one under the needle drawn.</summary>
+    protected override void LateUpdate()
     {
         if (isInitialized)
         {

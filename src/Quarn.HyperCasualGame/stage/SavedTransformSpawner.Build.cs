@@ -57,6 +57,7 @@ public sealed partial class SavedTransformSpawner
             if (placement.CollidableType == CollidableType.Gold_Coin)
             {
                 coinList.Add(instance);
+                Character.Skin.GoldCoinLooks.ShowWorn(instance, CoinKind);
             }
 
             if (randomize)

@@ -1,42 +1,15 @@
-using Quarn.Engine;
+using Quarn.HyperCasualGame.Character.Skin;
 
 namespace Quarn.HyperCasualGame.Stage;
 
 public sealed partial class SavedTransformSpawner
 {
+    public const string CoinKind = "gold coin";
+
     /// <summary>
     /// Shows skin variant <paramref name="index"/> on every recorded gold coin: the coin's first
     /// child holds one variant per skin, in skin order. The walk stops at the first coin that no
     /// longer exists or that lacks the variant.
     /// </summary>
-    public static void ChangeGoldSkin(int index)
-    {
-        foreach (var coin in coinList)
-        {
-            if (!IsAlive(coin))
-            {
-                return;
-            }
-
-            if (coin.childCount == 0)
-            {
-                Log.Error($"The gold coin {coin.name} has no skin variants");
-                return;
-            }
-
-            var holder = coin.GetChild(0);
-            for (var i = 0; i < holder.childCount; i++)
-            {
-                holder.GetChild(i).gameObject.SetActive(false);
-            }
-
-            if (index < 0 || index >= holder.childCount)
-            {
-                Log.Error($"The gold coin {coin.name} has no skin variant {index}");
-                return;
-            }
-
-            holder.GetChild(index).gameObject.SetActive(true);
-        }
-    }
+    public static void ChangeGoldSkin(int index) => GoldCoinLooks.ShowOnAll(coinList, index, CoinKind);
 }

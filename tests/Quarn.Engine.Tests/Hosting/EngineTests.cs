@@ -20,6 +20,36 @@ public sealed class EngineTests
     }
 
     [Fact]
+    public void Clocks_Paused_HoldScaledTimePhysicsAndSoundKeepTheScaleAndResume()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var steps = new GameObject("probe").AddComponent<FixedStepCounter>();
+        var src = new GameObject("sound").AddComponent<AudioSource>();
+        src.clip = AudioClip.Create("tone", new float[44100 * 2], 1, 44100);
+        src.ignoreListenerPause = true;
+        src.Play();
+        host.RunFrames(2);
+        var stepsBefore = steps.Steps;
+
+        Time.timeScale = 0.5f;
+        Time.paused = true;
+        host.RunFrames(5);
+
+        Assert.Equal(0.2f, Time.time, 3);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(0.7f, Time.unscaledTime, 3);
+        Assert.Equal(stepsBefore, steps.Steps);
+        Assert.Equal(0.2f, src.time, 3);
+        Assert.Equal(0.5f, Time.timeScale);
+
+        Time.paused = false;
+        host.RunFrames(2);
+        Assert.Equal(0.3f, Time.time, 3);
+        Assert.True(steps.Steps > stepsBefore);
+        Assert.Equal(0.4f, src.time, 3);
+    }
+
+    [Fact]
     public void Clocks_LongFrame_IsClampedForGameTimeNotRealTime()
     {
         using var host = new HeadlessHost(frameTime: 2f);
@@ -115,5 +145,12 @@ public sealed class EngineTests
         protected internal override void OnApplicationPause(bool pauseStatus) => Events.Add($"pause {pauseStatus}");
 
         protected internal override void OnApplicationQuit() => Events.Add("quit");
+    }
+
+    private sealed class FixedStepCounter : Behaviour
+    {
+        public int Steps;
+
+        protected internal override void FixedUpdate() => Steps++;
     }
 }

@@ -342,6 +342,83 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(1, writes);
     }
 
+    [Fact]
+    public void Load_ByteOrderMark_ReadsTheProgress()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"int\": {\"Stage\": 7, \"Gold\": 1250}}"u8]);
+        using var cap = Log.Capture();
+
+        var store = new FilePreferenceStore(PrefsPath);
+
+        Assert.Equal((PreferenceValue.FromInt(7), PreferenceValue.FromInt(1250)), (Get(store, "Stage"), Get(store, "Gold")));
+        Assert.Empty(cap.Errors);
+        Assert.False(File.Exists(PrefsPath + ".corrupt-1"));
+    }
+
+    [Theory]
+    [InlineData("{\"Stage\":3,\"Gold\":300}")]
+    [InlineData("{\"ints\": {\"Stage\": 3}}")]
+    public void Load_ObjectWithNoneOfTheSections_IsKeptAsideBeforeAnySave(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        using var cap = Log.Capture();
+
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetValue("Stage", PreferenceValue.FromInt(1));
+
+        var aside = PrefsPath + ".corrupt-1";
+        Assert.Equal(content, File.ReadAllText(aside));
+        var error = Assert.Single(cap.Errors);
+        Assert.Contains("none of the sections", error);
+        Assert.Contains(aside, error);
+    }
+
+    [Fact]
+    public void Load_EmptyObject_IsAnEmptyStoreWithoutWords()
+    {
+        File.WriteAllText(PrefsPath, "{}");
+        using var cap = Log.Capture();
+
+        Assert.Empty(new FilePreferenceStore(PrefsPath).Keys);
+        Assert.Empty(cap.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Write_SymlinkedFile_WritesThroughToItsTargetAndKeepsTheLink(bool relative)
+    {
+        var targetFolder = Path.Combine(folder.Path, "elsewhere");
+        Directory.CreateDirectory(targetFolder);
+        var target = Path.Combine(targetFolder, "real.json");
+        File.WriteAllText(target, "{\"int\": {\"Stage\": 4, \"Gold\": 100}}");
+        var link = relative ? Path.Combine("elsewhere", "real.json") : target;
+        File.CreateSymbolicLink(PrefsPath, link);
+
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetValue("Gold", PreferenceValue.FromInt(263));
+
+        Assert.Equal(link, new FileInfo(PrefsPath).LinkTarget);
+        var reopened = new FilePreferenceStore(target);
+        Assert.Equal((PreferenceValue.FromInt(4), PreferenceValue.FromInt(263)), (Get(reopened, "Stage"), Get(reopened, "Gold")));
+        Assert.Equal(["real.json"], Directory.GetFileSystemEntries(targetFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Load_SymlinkToCorruptFile_CopiesItAsideAndTheLinkStays()
+    {
+        var target = Path.Combine(folder.Path, "real.json");
+        File.WriteAllText(target, "not json");
+        File.CreateSymbolicLink(PrefsPath, target);
+
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetValue("Stage", PreferenceValue.FromInt(2));
+
+        Assert.Equal("not json", File.ReadAllText(PrefsPath + ".corrupt-1"));
+        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(PreferenceValue.FromInt(2), Get(new FilePreferenceStore(target), "Stage"));
+    }
+
     private static PreferenceValue Get(IPreferenceStore store, string key)
     {
         Assert.True(store.TryGetValue(key, out var value), $"missing key {key}");

@@ -40,4 +40,20 @@ public sealed class AutoplayBotTests
         Assert.EndsWith(",\"cause\":\"\"}", result.ToJsonLine(), StringComparison.Ordinal);
         Assert.Equal(1, bot.FinishedStages);
     }
+
+    [Fact]
+    public void StageFinished_LastStoredStage_TheLineNumbersItAsStoredPlusOne()
+    {
+        using var scene = new GameSceneHost();
+        Preferences.SetInt(GameManager.StageKey, int.MaxValue);
+        scene.Load().RunToStageStart();
+        var bot = AutoplayBot.Install();
+        AutoplayStageResult? result = null;
+        bot.StageFinished += r => result = r;
+
+        scene.Manager.GameOver();
+        scene.Host.RunUntil(() => result is not null, 60 * 20, "the record");
+
+        Assert.StartsWith("{\"stage\":2147483648,", result!.ToJsonLine(), StringComparison.Ordinal);
+    }
 }

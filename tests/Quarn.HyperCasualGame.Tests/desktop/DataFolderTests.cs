@@ -36,6 +36,32 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void FolderDeletedAndMadeAgainDuringARun_TheRunTakesTheLockAgain_SecondInstanceRefused()
+    {
+        var shared = Path.Combine(root, "vanishing");
+        using var first = DesktopProcess.Create("--headless", "--autoplay", "--frames", "100000000", "--data-dir", shared);
+        var playing = new ManualResetEventSlim();
+        var retaken = new ManualResetEventSlim();
+        first.StderrLine += (line, _) =>
+        {
+            playing.Set();
+            if (line.Contains("was made again", StringComparison.Ordinal))
+            {
+                retaken.Set();
+            }
+        };
+        first.Start();
+        Assert.True(playing.Wait(DesktopProcess.Patience), "the first instance never logged:\n" + first.Output);
+
+        DeleteWhileWritten(shared);
+        Assert.True(retaken.Wait(DesktopProcess.Patience), "the lock was not taken again:\n" + first.Output);
+
+        var (code, second) = DesktopProcess.Run("--headless", "--frames", "5", "--data-dir", shared);
+        Assert.Equal(LaunchCommand.DataFolderInUseExitCode, code);
+        Assert.Contains("in use by another running instance", second.Stderr);
+    }
+
+    [Fact]
     public void Lock_HeldInThisProcess_SecondTakeIsRefusedUntilReleased()
     {
         var folder = Path.Combine(root, "locked");
@@ -164,6 +190,23 @@ public sealed class DataFolderTests : IDisposable
         catch (System.ComponentModel.Win32Exception e)
         {
             return (false, e.Message);
+        }
+    }
+
+    /// <summary>Deletes a folder the game is writing into, trying again while new files appear in it.</summary>
+    private static void DeleteWhileWritten(string folder)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                // A file was made between the listing and the removal.
+            }
         }
     }
 }

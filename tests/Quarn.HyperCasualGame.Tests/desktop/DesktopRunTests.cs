@@ -26,6 +26,8 @@ public sealed class DesktopRunTests : IDisposable
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--headless --autoplay bogus --stages 1", "unknown style \"bogus\"")]
     [InlineData("--headless --stages 2", "--stages needs --autoplay")]
+    [InlineData("--headless --frames 0", "--frames must be 1 or more")]
+    [InlineData("--headless --frames -3", "--frames must be 1 or more")]
     public void Run_BadOptions_PrintTheProblemAndTheUsageAndExitWithTwo(string arguments, string problem)
     {
         var (code, run) = DesktopProcess.Run(arguments.Split(' '));

@@ -6,10 +6,12 @@ namespace Quarn.HyperCasualGame.Tests.Goal;
 
 public class EndCoinSpawnerTests
 {
-    [Fact]
-    public void SpawnEndCoins_ChipWithEightCoins_SpawnsEveryHalfSecondFromNowAndReturnsFour()
+    [Theory]
+    [InlineData(8, 1.141f)]
+    [InlineData(40, 1.785f)]
+    public void SpawnEndCoins_ChipOfSomeCoins_SpawnsEvenlyFromNowOverAPourThatGrowsWithTheCount(int coins, float pour)
     {
-        using var scene = new GoalScene(chipCoins: 8, startCoins: 0);
+        using var scene = new GoalScene(chipCoins: coins, startCoins: 0);
         scene.Spawner.startMinSpawnCoin = scene.Spawner.startMaxSpawnCoin = 3;
         scene.Host.RunSeconds(5.5f);
         var before = scene.EndCoinPool.UsedList.Count;
@@ -17,7 +19,7 @@ public class EndCoinSpawnerTests
         var times = new List<float>();
 
         var d = scene.Spawner.SpawnEndCoins(-1);
-        for (var i = 0; i < 300 && times.Count < 8; i++)
+        for (var i = 0; i < 300 && times.Count < coins; i++)
         {
             while (times.Count < scene.EndCoinPool.UsedList.Count - before)
             {
@@ -27,12 +29,24 @@ public class EndCoinSpawnerTests
             scene.Host.Step();
         }
 
-        Assert.Equal(4f, d);
-        Assert.Equal(8, times.Count);
-        for (var i = 0; i < 8; i++)
+        Assert.Equal(pour, d, 0.002f);
+        Assert.Equal(coins, times.Count);
+        for (var i = 0; i < coins; i++)
         {
-            Assert.Equal(0.5f * i, times[i], 0.02f);
+            Assert.Equal(pour * i / coins, times[i], 0.02f);
         }
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(76, 2.510f)]
+    [InlineData(150, 4f)]
+    [InlineData(600, 4f)]
+    public void PourDuration_SceneSettings_OneSecondForTheSmallestUpToFourFromAHundredAndFifty(int coins, float expected)
+    {
+        using var scene = new GoalScene();
+
+        Assert.Equal(expected, scene.Spawner.PourDuration(coins), 0.002f);
     }
 
     [Fact]
@@ -50,6 +64,24 @@ public class EndCoinSpawnerTests
     }
 
     [Fact]
+    public void SpawnEndCoins_ChipsOwnBatch_GlintsUntilTheFreezeTheHeapAndOtherBatchesNever()
+    {
+        using var scene = new GoalScene(chipCoins: 5, startCoins: 4);
+        scene.Host.RunSeconds(3f);
+        scene.Spawner.SpawnEndCoins(-1);
+        scene.Host.RunSeconds(2f);
+        scene.Spawner.SpawnEndCoins(3);
+        scene.Host.RunSeconds(2f);
+
+        Assert.Equal([false, false, false, false, true, true, true, true, true, false, false, false], scene.Spawner.rgBodyList.Select(IsGlinting));
+        scene.Spawner.FreezeAllCoins();
+        Assert.DoesNotContain(true, scene.Spawner.rgBodyList.Select(IsGlinting));
+    }
+
+    private static bool IsGlinting(Rigidbody coin) =>
+        coin.transform.Find(CoinGlint.ChildName)!.GetComponent<ParticleSystem>()!.isEmitting;
+
+    [Fact]
     public void SpawnEndCoins_ChipWithNoCoins_SpawnsNothingButStillMakesCoinsWeightless()
     {
         using var scene = new GoalScene(chipCoins: 0, startCoins: 0);
@@ -62,12 +94,12 @@ public class EndCoinSpawnerTests
         }
 
         var d = scene.Spawner.SpawnEndCoins(-1);
-        scene.Host.RunSeconds(3.9f);
+        scene.Host.RunSeconds(0.9f);
         Assert.Equal(2, scene.EndCoinPool.UsedList.Count);
         Assert.All(scene.Spawner.rgBodyList, b => Assert.Equal(1f, b.mass));
         scene.Host.RunSeconds(0.2f);
 
-        Assert.Equal(4f, d);
+        Assert.Equal(1f, d);
         Assert.All(scene.Spawner.rgBodyList, b => Assert.Equal(EndCoinSpawner.WeightlessMass, b.mass));
     }
 

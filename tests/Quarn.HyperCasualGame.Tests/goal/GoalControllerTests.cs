@@ -9,7 +9,7 @@ public class GoalControllerTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void SpawnEndCoins_FortyCoinsOnChip_SecondViewAfterFiveAndAHalfSecondsResultFiveSecondsAfterPush()
+    public void SpawnEndCoins_FortyCoinsOnChip_SecondViewOnceThePourHasLandedResultAfterThePushWaitOfTheCount()
     {
         using var scene = new GoalScene(chipCoins: 40);
         scene.Host.RunSeconds(5.1f);
@@ -20,7 +20,7 @@ public class GoalControllerTests
         Assert.Equal(10 + 1, scene.EndCoinPool.UsedList.Count);
 
         scene.Host.RunUntil(() => scene.CameraAnimator.GetBool(GoalController.CameraSecondPositionParameter), 600, "second view");
-        Assert.Equal(5.5f, scene.Now - pouringStart, 0.02f);
+        Assert.Equal(scene.Spawner.PourDuration(40) + GoalArea.WaitAfterPouring, scene.Now - pouringStart, 0.02f);
         Assert.Equal(50, scene.EndCoinPool.UsedList.Count);
 
         var block = scene.Goal.DozerController!.transform.GetChild(0);
@@ -29,7 +29,7 @@ public class GoalControllerTests
         var pushStart = scene.Now - Frame;
         scene.Host.RunUntil(() => scene.Manager.GameState == GameState.Result, 600, "result");
 
-        Assert.Equal(5f, scene.Now - pushStart, 0.05f);
+        Assert.Equal(GoalArea.ShortestPushSeconds + (1.5f * 39f / 149f), scene.Now - pushStart, 0.05f);
         Assert.True(scene.UI.resultPanel!.gameObject.activeSelf);
         Assert.True(block.localPosition.Z - z0 > GoalArea.PusherTravel);
         Assert.All(scene.Spawner.rgBodyList, b => Assert.Equal(RigidbodyConstraints.FreezeAll, b.constraints));

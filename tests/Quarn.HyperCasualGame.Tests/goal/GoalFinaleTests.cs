@@ -16,10 +16,10 @@ public class GoalFinaleTests(ITestOutputHelper output)
     /// an authored stage allows (600) and a repeated stage's (1,600), each on a full start-up table.
     /// </summary>
     [Theory]
-    [InlineData(10, 80)]
-    [InlineData(160, 90)]
-    [InlineData(600, 100)]
-    [InlineData(1600, 100)]
+    [InlineData(10, Content.GoalArea.StartHeapMax)]
+    [InlineData(160, Content.GoalArea.StartHeapMin)]
+    [InlineData(600, Content.GoalArea.StartHeapMax)]
+    [InlineData(1600, Content.GoalArea.StartHeapMax)]
     public void Push_FullTable_FirstCoinWithinTwoSecondsTwoFifthsInFirstHalfAndRestingBeforeTheResult(int chipCoins, int startCoins)
     {
         using var scene = new GoalScene(chipCoins, startCoins: startCoins);
@@ -31,14 +31,15 @@ public class GoalFinaleTests(ITestOutputHelper output)
         var all = scene.Spawner.CountTimes.Select(t => t - push).ToList();
         var times = all.Where(t => t >= 0f).ToList();
         var finale = AutoplayFinale.Measure(scene.Goal, 0f, AutoplayBot.PushFirstHalfSeconds);
-        var late = times.Count(t => t > scene.Goal.waitDurationAfterDozerPush - 0.5f);
+        var late = times.Count(t => t > scene.Goal.PushWait - 0.5f);
         var summary = $"{all.Count - times.Count} fell before the push, {times.Count} of {chipCoins + startCoins} during it, the first at {finale.FirstCountSeconds:0.00} s, {finale.CountedFirstHalf} in the first half, {late} in the last half second";
         output.WriteLine(summary);
 
         // The heap holds until the push: a pour may shed a few coins over the edge, no more.
         Assert.True((all.Count - times.Count) * 100 <= (chipCoins + startCoins) * 3, summary);
-        // The push carries off a third of the heap, or as much as five seconds of pushing can.
-        Assert.True(times.Count >= Math.Min((chipCoins + startCoins) / 3, 350), summary);
+        // The pay-out follows the chip: a handful counts few, a big chip many (as much as five seconds of pushing can).
+        Assert.True(chipCoins > 40 || all.Count <= 40, summary);
+        Assert.True(times.Count >= Math.Min(chipCoins / 3, 300), summary);
         Assert.InRange(finale.FirstCountSeconds!.Value, 0f, 2f);
         // Two fifths of everything counted, the coins shed before the push included.
         Assert.True(finale.CountedFirstHalf * 5 >= all.Count * 2, summary);
@@ -65,6 +66,28 @@ public class GoalFinaleTests(ITestOutputHelper output)
         Assert.True(sign.board.localScale.Y > rest.Y * 1.05f, $"scale {sign.board.localScale.Y} after a count, {rest.Y} at rest");
         scene.Host.RunSeconds(0.5f);
         Assert.Equal(rest, sign.board.localScale);
+    }
+
+    [Fact]
+    public void Sign_GoalBannerUp_ShownOnlyOnceTheBannerHasGone()
+    {
+        using var scene = new GoalScene();
+        var banner = Content.Ui.Stretch("GoalPanel", scene.UI.transform);
+        banner.gameObject.SetActive(false);
+        scene.UI.goalPanel = banner.transform;
+        var sign = scene.Goal.GetComponentInChildren<GoalSign>()!;
+        scene.Host.RunSeconds(2f);
+
+        scene.ReachGoal();
+        var shownWithBanner = false;
+        scene.Host.RunUntil(() =>
+        {
+            shownWithBanner |= sign.IsShown && banner.gameObject.activeSelf;
+            return sign.IsShown;
+        }, 300, "sign shown");
+
+        Assert.False(shownWithBanner);
+        Assert.False(banner.gameObject.activeSelf);
     }
 
     [Fact]
@@ -121,7 +144,7 @@ public class GoalFinaleTests(ITestOutputHelper output)
             sampled++;
         }
 
-        // The pour and the wait after it are held in the goal view: at least 5 s of samples.
-        Assert.InRange(sampled, 10, 39);
+        // The swing, the glide, the pour and the wait after it: at least 3.5 s of samples for a small chip.
+        Assert.InRange(sampled, 7, 39);
     }
 }

@@ -42,6 +42,31 @@ public class RouletteStopTests
     }
 
     [Fact]
+    public void EveryFrame_SwingingNeedle_LabelShowsTheSegmentUnderTheNeedleOfThatFrame()
+    {
+        using var scene = new GoalScene();
+        var roulette = Open(scene, 40);
+        var crossings = 0;
+        var last = 0;
+
+        for (var frame = 0; frame < 130; frame++)
+        {
+            scene.Host.Step();
+            var expected = 40 * SegmentAt(Z(roulette));
+            if (expected == 0)
+            {
+                continue;
+            }
+
+            Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), roulette.goldLabel!.text);
+            crossings += last != 0 && expected != last ? 1 : 0;
+            last = expected;
+        }
+
+        Assert.True(crossings >= 8, $"{crossings} segment borders crossed");
+    }
+
+    [Fact]
     public void SelectRewardedButton_AdsOff_ReportsOnceHalfASecondLaterAndHidesPanelAtOnce()
     {
         using var scene = new GoalScene(isShowAds: false);
@@ -71,6 +96,26 @@ public class RouletteStopTests
         scene.UI.resultPanel!.gameObject.SetActive(true);
         roulette.Initialize(coins);
         return roulette;
+    }
+
+    /// <summary>The multiplier under a needle at <paramref name="z"/>; 0 within a hair of a border, where rounding decides.</summary>
+    private static int SegmentAt(float z)
+    {
+        var reading = (90f - z) / 180f;
+        foreach (var (value, multiplier) in Content.ResultScreen.Segments)
+        {
+            if (MathF.Abs(reading - value) < 0.002f)
+            {
+                return 0;
+            }
+
+            if (reading <= value)
+            {
+                return multiplier;
+            }
+        }
+
+        return 1;
     }
 
     private static float Z(RouletteStop roulette)

@@ -108,6 +108,47 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(closed, "Escape did not close the shop");
     }
 
+    [SkippableFact]
+    public void CloseRequest_OnTheResultCard_NextStartIsTheNextStageWithThePlainCoins()
+    {
+        var store = new MemoryPreferenceStore();
+        var asked = false;
+        using (Preferences.Use(store))
+        {
+            RunGame(540, 960, (frame, window) =>
+            {
+                if (StartedAt(frame))
+                {
+                    return () => OpenResultCard(37);
+                }
+
+                if (opened >= 0 && frame == opened + 20)
+                {
+                    asked = true;
+                    return () => WindowCloseRequest.Send(window);
+                }
+
+                return null;
+            }, frames: 400, done: () => false);
+        }
+
+        Assert.True(asked, "the result card never opened");
+        using var next = new Game.GameSceneHost(store).Load().RunToStageStart();
+        Assert.Equal(1, next.Manager.Stage);
+        Assert.Equal(37, next.Manager.Gold);
+    }
+
+    private static void OpenResultCard(int coins)
+    {
+        var counter = EngineObject.FindFirstObjectByType<Quarn.HyperCasualGame.Stage.EndCoinSpawner>()!;
+        for (var i = 0; i < coins; i++)
+        {
+            counter.AddCoin();
+        }
+
+        GameManager.sSingleton!.ResultScreen(counter.CoinCount);
+    }
+
     private int opened = -1;
 
     private bool StartedAt(int frame)

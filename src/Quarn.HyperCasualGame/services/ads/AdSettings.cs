@@ -92,7 +92,7 @@ public sealed partial class AdSettings
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Ad settings file {path} could not be read and was ignored: {e.Message}");
+            Log.Error($"Ad settings file {path} could not be read and was ignored: {(e is JsonFormatException json ? json.MessageWithoutValues : e.Message)}");
             return null;
         }
     }

@@ -19,6 +19,7 @@ public sealed partial class LocalAdNetwork : IAdMediationService
     private float now;
     private bool isInitializing;
     private LocalAdNetworkRunner? runner;
+    private LocalShowingAd? showingAd;
 
     public LocalAdNetwork(LocalAdNetworkOptions options)
     {
@@ -51,8 +52,23 @@ public sealed partial class LocalAdNetwork : IAdMediationService
 
     public LocalAdViews MRec { get; }
 
-    /// <summary>The full-screen advertisement covering the window, or null.</summary>
-    public LocalShowingAd? ShowingAd { get; internal set; }
+    /// <summary>
+    /// The full-screen advertisement covering the window, or null. While one covers it the game is
+    /// held (<see cref="Time.paused"/>), as a phone holds an app under an ad: its clock, physics and
+    /// sound stand still, while the ad's own countdown runs on real time.
+    /// </summary>
+    public LocalShowingAd? ShowingAd
+    {
+        get => showingAd;
+        internal set
+        {
+            showingAd = value;
+            if (Engine.Engine.CurrentOrNull is not null)
+            {
+                Time.paused = value is not null;
+            }
+        }
+    }
 
     public bool IsMediationDebuggerOpen { get; private set; }
 
@@ -156,8 +172,12 @@ public sealed partial class LocalAdNetwork : IAdMediationService
             }
         }
 
-        Banner.Tick(unscaledDeltaTime);
-        MRec.Tick(unscaledDeltaTime);
+        // The views' refresh waits with the game while a full-screen advertisement covers it.
+        if (ShowingAd is null)
+        {
+            Banner.Tick(unscaledDeltaTime);
+            MRec.Tick(unscaledDeltaTime);
+        }
     }
 
     /// <summary>Runs <paramref name="action"/> in a later <see cref="Tick"/>, never inside the call that asks.</summary>

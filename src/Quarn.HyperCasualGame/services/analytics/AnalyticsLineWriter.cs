@@ -35,6 +35,7 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
             {
                 var path = pathOf();
                 report = Reports.GetOrAdd(path, _ => new WriteFailureReport());
+                DataFolderLock.BeforeWrite(Path.GetFullPath(path));
                 if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
                 {
                     Directory.CreateDirectory(folder);

@@ -36,17 +36,17 @@ public sealed partial class DesktopNotificationService
         }
 
         var now = Clock.GetUtcNow();
-        var dropped = 0;
+        var passed = 0;
+        var unreadable = 0;
         foreach (var entry in schedule.reminders ?? [])
         {
             if (entry is null || !entry.TryGetFireTime(out var fireTime))
             {
-                Log.Error($"Reminder schedule {path} has an entry without a valid fire time; it is dropped.");
-                dropped++;
+                unreadable++;
             }
             else if (fireTime <= now)
             {
-                dropped++;
+                passed++;
             }
             else
             {
@@ -54,9 +54,18 @@ public sealed partial class DesktopNotificationService
             }
         }
 
-        if (dropped > 0)
+        if (unreadable > 0)
         {
-            Log.Info($"Dropped {dropped} reminder(s) whose time passed while the game was closed.");
+            Log.Error($"Reminder schedule {path} has {unreadable} entr{(unreadable == 1 ? "y" : "ies")} without a valid fire time; dropped.");
+        }
+
+        if (passed > 0)
+        {
+            Log.Info($"Dropped {passed} reminder(s) whose time passed while the game was closed.");
+        }
+
+        if (unreadable + passed > 0)
+        {
             Save();
         }
 
@@ -81,15 +90,8 @@ public sealed partial class DesktopNotificationService
 
     private static void MoveAside(string path, string reason)
     {
-        var aside = path + ".corrupt";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            Log.Error($"Reminder schedule {path} is not valid ({reason}); moved to {aside}, starting with no reminders.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Reminder schedule {path} is not valid ({reason}) and cannot be moved aside: {e.Message}");
-        }
+        Log.Error(CorruptFile.KeepAside(path) is { } aside
+            ? $"Reminder schedule {path} is not valid ({reason}); moved to {aside}, starting with no reminders."
+            : $"Reminder schedule {path} is not valid ({reason}) and cannot be moved aside; starting with no reminders.");
     }
 }

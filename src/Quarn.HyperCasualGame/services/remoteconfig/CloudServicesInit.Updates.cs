@@ -85,7 +85,7 @@ public sealed partial class CloudServicesInit
         {
             if (UseRemoteStageSet(manager, stageDefinition, out var reason))
             {
-                Log.Info("Stage Definition Updated \n" + stageDefinition);
+                Log.Info($"Stage Definition Updated \n{manager.StageCount} stages, {RemoteText.Fingerprint(stageDefinition)}");
             }
             else
             {
@@ -94,6 +94,7 @@ public sealed partial class CloudServicesInit
         }
 
         var abTestIndex = -1;
+        WarnIfNotInteger(RCGameManager.ABTestStageDefinitionIndex);
         SetRCValue(RCGameManager.ABTestStageDefinitionIndex, ref abTestIndex);
         manager.ABTestSet(abTestIndex);
     }

@@ -26,6 +26,11 @@ public sealed partial class CloudServicesInit : Behaviour
     // values are applied, or there are none to apply.
     private GameManager? checkedFor;
 
+    // A data folder that cannot be written stays so for many scene starts: its error is said once,
+    // and its return once, with the count of the checks in between.
+    private DependencyStatus? reportedStatus;
+    private int unavailableChecks;
+
     /// <summary>The latest dependency check or fetch, up to the moment its continuation is queued for the main thread.</summary>
     internal Task? PendingWork { get; private set; }
 
@@ -81,11 +86,23 @@ public sealed partial class CloudServicesInit : Behaviour
         Log.Info("Remote configuration dependency status: " + status);
         if (status == DependencyStatus.Available)
         {
+            if (unavailableChecks > 0)
+            {
+                Log.Info($"Remote configuration dependencies are resolved again, after {unavailableChecks} scene start(s) without them");
+                unavailableChecks = 0;
+                reportedStatus = null;
+            }
+
             Initialize();
         }
         else
         {
-            Log.Error("Could not resolve all remote configuration dependencies: " + status);
+            unavailableChecks++;
+            if (status != reportedStatus)
+            {
+                reportedStatus = status;
+                Log.Error("Could not resolve all remote configuration dependencies: " + status);
+            }
         }
 
         MarkChecked(manager);

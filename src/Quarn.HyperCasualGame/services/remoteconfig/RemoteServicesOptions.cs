@@ -120,7 +120,7 @@ public sealed record RemoteServicesOptions
         }
         catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Services settings file {path} could not be read and was ignored: {e.Message}");
+            Log.Error($"Services settings file {path} could not be read and was ignored: {(e is JsonFormatException json ? json.MessageWithoutValues : e.Message)}");
             return null;
         }
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text.Json;
+using Quarn.Engine;
 
 namespace Quarn.HyperCasualGame.RemoteConfig;
 
@@ -98,7 +99,7 @@ public static class RemoteValuesReader
     {
         try
         {
-            await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: true);
+            await using var file = RegularFile.OpenRead(path);
             if (file.Length > maxBytes)
             {
                 throw TooLarge(maxBytes);
@@ -117,6 +118,10 @@ public static class RemoteValuesReader
         catch (UnauthorizedAccessException e)
         {
             throw Error("the values file may not be read", e);
+        }
+        catch (NotRegularFileException e)
+        {
+            throw Error("the values source is not a regular file (a pipe or a socket)", e);
         }
         catch (IOException e)
         {

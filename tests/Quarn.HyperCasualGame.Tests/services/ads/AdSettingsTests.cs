@@ -43,6 +43,26 @@ public sealed class AdSettingsTests : IDisposable
         Assert.DoesNotContain(value, error);
     }
 
+    [Theory]
+    [InlineData("98765432123456789")]
+    [InlineData("[\"S3CRETVALUE\"]")]
+    [InlineData("{ \"v\": \"S3CRETVALUE\" }")]
+    [InlineData("\"S3CRETVALUE\\q\"")]
+    [InlineData("S3CRETVALUE")]
+    public void Load_KeyOfAnotherJsonKind_IgnoredWithAnErrorThatNeverShowsTheValue(string json)
+    {
+        var file = Write("ads.json", "{ \"sdkKey\": " + json + " }");
+        using var log = Log.Capture();
+
+        var settings = AdSettings.Load(_ => null, [file]);
+
+        Assert.Equal(string.Empty, settings.SdkKey);
+        var error = Assert.Single(log.Errors);
+        Assert.DoesNotContain("98765432123456789", error);
+        Assert.DoesNotContain("S3CRET", error);
+        Assert.Contains("line 1", error);
+    }
+
     [Fact]
     public void Load_CorruptFile_IgnoredWithAnError()
     {

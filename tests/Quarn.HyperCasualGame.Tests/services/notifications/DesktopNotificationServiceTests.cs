@@ -42,18 +42,43 @@ public class DesktopNotificationServiceTests
     }
 
     [Fact]
-    public void NextRun_CorruptScheduleFile_MovedAsideWithAnErrorAndNoReminders()
+    public void NextRun_CorruptScheduleFile_MovedAsideUnderANameOfItsOwnWithAnErrorAndNoReminders()
     {
         using var fx = new NotificationFixture();
         File.WriteAllText(fx.SchedulePath, "{ not json");
+        using (var first = fx.NewService())
+        {
+            Assert.Empty(first.PendingNotifications);
+        }
+
+        File.WriteAllText(fx.SchedulePath, "[ also not");
         using var log = Log.Capture();
 
         using var next = fx.NewService();
 
         Assert.Empty(next.PendingNotifications);
-        Assert.Single(log.Errors);
-        Assert.True(File.Exists(fx.SchedulePath + ".corrupt"));
+        Assert.Contains(fx.SchedulePath + ".corrupt-2", Assert.Single(log.Errors));
+        Assert.Equal("{ not json", File.ReadAllText(fx.SchedulePath + ".corrupt-1"));
+        Assert.Equal("[ also not", File.ReadAllText(fx.SchedulePath + ".corrupt-2"));
         Assert.False(File.Exists(fx.SchedulePath));
+    }
+
+    [Fact]
+    public void NextRun_ManyEntriesWithUnreadableTimes_OneErrorWithTheCount_PassedOnesSaidApart()
+    {
+        using var fx = new NotificationFixture();
+        var now = fx.Clock.GetLocalNow();
+        var entries = Enumerable.Repeat("{\"title\":\"x\",\"fireTime\":\"soon\"}", 100_000)
+            .Append($"{{\"title\":\"Past\",\"fireTime\":\"{now.AddHours(-1):o}\"}}")
+            .Append($"{{\"title\":\"Future\",\"fireTime\":\"{now.AddHours(1):o}\"}}");
+        File.WriteAllText(fx.SchedulePath, "{\"reminders\":[" + string.Join(',', entries) + "]}");
+        using var log = Log.Capture();
+
+        using var next = fx.NewService();
+
+        Assert.Equal(["Future"], next.PendingNotifications.Select(n => n.Title));
+        Assert.Equal([$"Reminder schedule {fx.SchedulePath} has 100000 entries without a valid fire time; dropped."], log.Errors);
+        Assert.Equal(["Dropped 1 reminder(s) whose time passed while the game was closed."], log.Infos);
     }
 
     [Fact]

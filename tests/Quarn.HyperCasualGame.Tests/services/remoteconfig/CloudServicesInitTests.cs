@@ -87,7 +87,44 @@ public class CloudServicesInitTests
         f.RunSetup();
 
         Assert.Same(f.Manager.abTestStageCollidableDefinitionDataList[0], f.Manager.stageCollidableDefinitionData);
-        Assert.Contains("Stage Definition Updated \n" + set, log.Infos);
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(set);
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(set)))[..16];
+        Assert.Contains($"Stage Definition Updated \n{StageSets.RepeatFromStage} stages, {bytes} bytes, SHA-256 {hash}", log.Infos);
+    }
+
+    [Theory]
+    [InlineData("banana", "\"banana\"")]
+    [InlineData("1.5", "\"1.5\"")]
+    [InlineData("two\nlines", "\"two\\nlines\"")]
+    public void UpdateGameManager_ABIndexNotAnInteger_FirstABSetAndOneLineNamingKeyAndText(string text, string quoted)
+    {
+        var fake = new FakeRemoteConfig();
+        fake.Active["ABTestStageDefinitionIndex"] = text;
+        using var f = new RemoteSceneFixture(fake).Start();
+        using var log = Log.Capture();
+
+        f.RunSetup();
+        f.Cloud.SetupRemoteConfig();
+        f.RunSetup();
+
+        Assert.Same(f.Manager.abTestStageCollidableDefinitionDataList[0], f.Manager.stageCollidableDefinitionData);
+        Assert.Equal(2, log.Count("Cloud services initialized"));
+        Assert.Equal(["Remote value ABTestStageDefinitionIndex is not an integer and reads as 0: " + quoted], log.Errors);
+    }
+
+    [Fact]
+    public void UpdateGameManager_LongABIndexText_QuotedCutWithItsLength()
+    {
+        var fake = new FakeRemoteConfig();
+        fake.Active["ABTestStageDefinitionIndex"] = new string('x', 100_000);
+        using var f = new RemoteSceneFixture(fake).Start();
+        using var log = Log.Capture();
+
+        f.RunSetup();
+
+        var line = Assert.Single(log.Errors);
+        Assert.EndsWith("… (100000 characters)", line);
+        Assert.True(line.Length < 200, line);
     }
 
     [Fact]
@@ -213,6 +250,32 @@ public class CloudServicesInitTests
         Assert.Equal(verticalForce, f.Player.VerticalForce);
         Assert.Empty(fake.Fetches);
         Assert.Equal(["Could not resolve all remote configuration dependencies: UnavailableDataFolder"], log.Errors);
+    }
+
+    [Fact]
+    public void SetupRemoteConfig_FolderUnavailableForSeveralScenes_SaidOnceAndItsReturnOnceWithTheCount()
+    {
+        var fake = new FakeRemoteConfig { Status = DependencyStatus.UnavailableDataFolder };
+        using var f = new RemoteSceneFixture(fake).Start();
+        using var log = Log.Capture();
+
+        f.RunPendingWork();
+        for (var scene = 0; scene < 2; scene++)
+        {
+            f.Cloud.SetupRemoteConfig();
+            f.RunPendingWork();
+        }
+
+        fake.Status = DependencyStatus.Available;
+        for (var scene = 0; scene < 2; scene++)
+        {
+            f.Cloud.SetupRemoteConfig();
+            f.RunSetup();
+        }
+
+        Assert.Equal(["Could not resolve all remote configuration dependencies: UnavailableDataFolder"], log.Errors);
+        Assert.Equal(1, log.Count("Remote configuration dependencies are resolved again, after 3 scene start(s) without them"));
+        Assert.Equal(2, log.Count("Cloud services initialized"));
     }
 
     [Fact]

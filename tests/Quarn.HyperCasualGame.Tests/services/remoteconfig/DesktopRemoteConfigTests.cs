@@ -156,6 +156,25 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.False(service.Activate());
     }
 
+    [SkippableFact]
+    public async Task FetchAsync_PipeAsTheValuesFile_RefusedWithAMessageInsteadOfWaitingForAWriter()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "named pipes as paths exist on Linux and macOS");
+        var pipe = folder.File("values.fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+            Skip.IfNot(mkfifo.ExitCode == 0, "mkfifo is not available");
+        }
+
+        using var service = Service(pipe);
+
+        var failure = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => service.FetchAsync().WaitAsync(Wait));
+
+        Assert.Equal(FetchFailureReason.Error, failure.Reason);
+        Assert.Contains("not a regular file", failure.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task FetchAsync_NoSource_FailsWithError()
     {
@@ -213,6 +232,54 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         using var nextRun = new DesktopRemoteConfig(new RemoteServicesOptions { DataFolder = folder.Path, Clock = clock });
         Assert.Equal(string.Empty, nextRun.GetValue("StageDefinition"));
         Assert.Equal("4", nextRun.GetValue("TestNumber"));
+    }
+
+    [Fact]
+    public async Task KeptFile_LargeValueFetchedAndActivated_HoldsItOnceAndWritten()
+    {
+        var set = "{\"stageCollidableList\":[" + string.Join(',', Enumerable.Repeat("{\"a\":1}", 2000)) + "]}";
+        var source = folder.Write("values.json", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["StageDefinition"] = set }));
+        using var service = Service(source);
+        await Fetch(service.FetchAsync());
+        service.Activate();
+
+        var kept = File.ReadAllText(folder.File(RemoteConfigCache.FileName));
+
+        Assert.InRange(kept.Length, set.Length, set.Length + 4 * 2000 + 400);
+        Assert.Equal(1, kept.Split("stageCollidableList").Length - 1);
+    }
+
+    [Fact]
+    public async Task KeptFile_FetchWaitingForActivation_NextRunActivatesExactlyTheFetchedValues()
+    {
+        var source = folder.Write("values.json", """{ "TestNumber": "1", "SmoothTime": "0.5", "Gone": "x" }""");
+        using (var first = Service(source))
+        {
+            await Fetch(first.FetchAsync());
+            first.Activate();
+            File.WriteAllText(source, """{ "TestNumber": "2", "SmoothTime": "0.5", "New": "y" }""");
+            await Fetch(first.FetchAsync(TimeSpan.Zero));
+        }
+
+        using var second = Service(source);
+        Assert.Equal("1", second.GetValue("TestNumber"));
+        Assert.Equal("x", second.GetValue("Gone"));
+        Assert.True(second.Activate());
+
+        Assert.Equal(
+            ["2", "0.5", "y", ""],
+            new[] { "TestNumber", "SmoothTime", "New", "Gone" }.Select(second.GetValue));
+    }
+
+    [Fact]
+    public async Task KeptFile_WholeFetchedSetOfAnEarlierBuild_StillActivates()
+    {
+        folder.Write(RemoteConfigCache.FileName, """{"Active":{"TestNumber":"1"},"Fetched":{"TestNumber":"3"},"PendingActivation":true,"FetchTimeUnixMilliseconds":1,"SourceHash":"x"}""");
+        using var service = Service(folder.File("values.json"));
+
+        Assert.Equal("1", service.GetValue("TestNumber"));
+        Assert.True(service.Activate());
+        Assert.Equal("3", service.GetValue("TestNumber"));
     }
 
     private DesktopRemoteConfig Service(string source, RemoteServicesOptions? options = null) =>

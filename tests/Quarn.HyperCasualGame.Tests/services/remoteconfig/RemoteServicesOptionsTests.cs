@@ -41,4 +41,22 @@ public sealed class RemoteServicesOptionsTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains("fetchTimeoutSeconds", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("SECRETKEY", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("attributionApiKey", "5551234567")]
+    [InlineData("attributionApiKey", "{ \"key\": \"S3CRETVALUE\" }")]
+    [InlineData("remoteConfigSource", "[\"https://user:S3CRETVALUE@example.test\"]")]
+    public void Load_SecretOfAnotherJsonKind_IgnoredWithAnErrorThatNeverShowsTheValue(string name, string json)
+    {
+        var file = folder.Write("services.json", "{ \"" + name + "\": " + json + " }");
+        using var log = Log.Capture();
+
+        var options = RemoteServicesOptions.Load(_ => null, [file]);
+
+        Assert.Equal((string.Empty, null), (options.AttributionApiKey, options.RemoteConfigSource));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(name, error);
+        Assert.DoesNotContain("5551234567", error);
+        Assert.DoesNotContain("S3CRET", error);
+    }
 }
