@@ -15,7 +15,14 @@ internal static class HintArea
         Ui.Image(pill, Sprite.RoundedRectangle(64f), new Color(0.10f, 0.09f, 0.24f, 0.78f));
         var text = Ui.Rect("HintText", pill.transform, Middle, Vector2.Zero, new Vector2(900f, 110f));
         var banner = pill.gameObject.AddComponent<HintBanner>();
-        banner.label = Ui.Label(text, string.Empty, 64f, Ui.Gold, outline: 0.08f);
+        var label = Ui.Label(text, string.Empty, 64f, Ui.Gold, outline: 0.08f);
+
+        // One line, whatever the hint: a long one shrinks rather than wraps.
+        label.wordWrap = false;
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 40f;
+        label.fontSizeMax = 64f;
+        banner.label = label;
         banner.group = pill.gameObject.AddComponent<CanvasGroup>();
     }
 }
