@@ -12,8 +12,7 @@ namespace Quarn.Engine.Raylib;
 public sealed class RaylibHost
 {
     private readonly RaylibHostOptions options;
-    private int windowedWidth;
-    private int windowedHeight;
+    private WindowBounds windowed;
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -64,8 +63,6 @@ public sealed class RaylibHost
         }
 
         var input = new RaylibInput();
-        windowedWidth = GetScreenWidth();
-        windowedHeight = GetScreenHeight();
         SetIcon();
         if (options.Fullscreen)
         {
@@ -82,7 +79,7 @@ public sealed class RaylibHost
         }
         finally
         {
-            options.WindowStateChanged?.Invoke(windowedWidth, windowedHeight, IsFullscreen);
+            options.WindowStateChanged?.Invoke(windowed, IsFullscreen);
             engine.Renderer = null;
             engine.InputSource = null;
             // GPU and audio resources go before the window and its context.
@@ -118,13 +115,11 @@ public sealed class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (options.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
+        // The window opens hidden and shows once it is in its place (it does not flash elsewhere first).
+        flags |= ConfigFlags.HiddenWindow;
 
         SetConfigFlags(flags);
-        InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        InitWindow(Width, Height, options.Title);
 
         // An X server whose last client was the probe resets when the probe closes (Xvfb does by
         // default) and refuses connections for a moment: try again for up to a second.
@@ -132,7 +127,7 @@ public sealed class RaylibHost
         {
             Thread.Sleep(WindowRetryDelayMs);
             SetConfigFlags(flags);
-            InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            InitWindow(Width, Height, options.Title);
         }
 
         if (!IsWindowReady())
@@ -140,14 +135,44 @@ public sealed class RaylibHost
             return false;
         }
 
-        // The probe window's hidden flag outlives it; show this one unless hiding was asked for.
-        if (!options.Hidden && IsWindowState(ConfigFlags.HiddenWindow))
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        Place();
+        if (!options.Hidden)
         {
             ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        SetExitKey(KeyboardKey.Null);
         return true;
+    }
+
+    private int Width => Math.Max(options.MinWidth, options.Width);
+
+    private int Height => Math.Max(options.MinHeight, options.Height);
+
+    /// <summary>Puts the window where it was asked to go, on a monitor that still shows it.</summary>
+    private void Place()
+    {
+        var pos = GetWindowPosition();
+        windowed = new WindowBounds((int)pos.X, (int)pos.Y, GetScreenWidth(), GetScreenHeight());
+        if (options.Position is { } at)
+        {
+            var monitors = new List<WindowBounds>();
+            for (var i = 0; i < GetMonitorCount(); i++)
+            {
+                var p = GetMonitorPosition(i);
+                monitors.Add(new WindowBounds((int)p.X, (int)p.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+            }
+
+            var place = new WindowBounds(at.X, at.Y, GetScreenWidth(), GetScreenHeight()).PlaceOn(monitors);
+            if (place.Width != GetScreenWidth() || place.Height != GetScreenHeight())
+            {
+                SetWindowSize(place.Width, place.Height);
+            }
+
+            SetWindowPosition(place.X, place.Y);
+            windowed = place;
+        }
     }
 
     /// <summary>True while the window covers the monitor (borderless fullscreen).</summary>
@@ -156,19 +181,30 @@ public sealed class RaylibHost
     /// <summary>Switches between the window and fullscreen, keeping the window's size for the way back.</summary>
     public void ToggleFullscreen()
     {
-        RememberWindowedSize();
+        RememberWindowedBounds();
         ToggleBorderlessWindowed();
         Log.Info(IsFullscreen ? "Fullscreen on" : "Fullscreen off");
-        options.WindowStateChanged?.Invoke(windowedWidth, windowedHeight, IsFullscreen);
+        options.WindowStateChanged?.Invoke(windowed, IsFullscreen);
     }
 
-    private void RememberWindowedSize()
+    /// <summary>
+    /// Keeps the window's place and size as a window. A size below the minimum (a window system that
+    /// ignores the size hints, as a bare X server does) is put back to the minimum.
+    /// </summary>
+    private void RememberWindowedBounds()
     {
-        if (!IsFullscreen && !IsWindowMinimized() && GetScreenWidth() > 0 && GetScreenHeight() > 0)
+        if (IsFullscreen || IsWindowMinimized() || GetScreenWidth() <= 0 || GetScreenHeight() <= 0)
         {
-            windowedWidth = GetScreenWidth();
-            windowedHeight = GetScreenHeight();
+            return;
         }
+
+        if (GetScreenWidth() < options.MinWidth || GetScreenHeight() < options.MinHeight)
+        {
+            SetWindowSize(Math.Max(options.MinWidth, GetScreenWidth()), Math.Max(options.MinHeight, GetScreenHeight()));
+        }
+
+        var pos = GetWindowPosition();
+        windowed = new WindowBounds((int)pos.X, (int)pos.Y, GetScreenWidth(), GetScreenHeight());
     }
 
     private unsafe void SetIcon()
@@ -217,7 +253,7 @@ public sealed class RaylibHost
                 ToggleFullscreen();
             }
 
-            RememberWindowedSize();
+            RememberWindowedBounds();
             engine.SetScreen(GetScreenWidth(), GetScreenHeight());
             Cursor(engine);
             if (limit > 0 && FrameCount == limit - 1 && options.ScreenshotPath is { } shot)

@@ -9,14 +9,22 @@ public sealed class RaylibHostOptions
 
     public string Title { get; init; } = "Coin Chip";
 
+    /// <summary>The smallest size the window can be made (smaller sizes given here are raised to it).</summary>
+    public int MinWidth { get; init; } = 240;
+
+    public int MinHeight { get; init; } = 400;
+
+    /// <summary>Where the window's top left goes on the desktop; null leaves it to the window system.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     /// <summary>Start fullscreen (a borderless window over the whole monitor).</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>
-    /// Called with the window's size as a window (not fullscreen) and whether it is fullscreen, when
-    /// fullscreen is switched (F11, Alt+Enter) and when the window closes.
+    /// Called with the window's place and size as a window (not fullscreen) and whether it is
+    /// fullscreen, when fullscreen is switched (F11, Alt+Enter) and when the window closes.
     /// </summary>
-    public Action<int, int, bool>? WindowStateChanged { get; init; }
+    public Action<WindowBounds, bool>? WindowStateChanged { get; init; }
 
     /// <summary>The window's icon, drawn by the caller: a square pixel sprite.</summary>
     public Sprite? Icon { get; init; }

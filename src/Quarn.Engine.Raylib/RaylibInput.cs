@@ -6,7 +6,8 @@ namespace Quarn.Engine.Raylib;
 
 /// <summary>
 /// Fills the engine's input from raylib at the start of each frame: mouse as pointer (y flipped to
-/// a bottom-left origin), buttons as press and release edges, wheel, and keys. A key pressed and
+/// a bottom-left origin), buttons as press and release edges, wheel, keys (keypad Enter as Enter)
+/// and the first connected gamepad (<see cref="RaylibGamepad"/>). A key pressed and
 /// released between two frames still reaches raylib's key queue; it is reported held for one frame.
 /// Buttons come from <see cref="MouseButtonQueue"/> where it is installed, so a click whose press and
 /// release fall between two frames still makes one press and one release; elsewhere from the polled state.
@@ -14,8 +15,13 @@ namespace Quarn.Engine.Raylib;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeys();
-    private readonly bool[] tapped = new bool[(int)KeyCode.Mouse2 + 1];
+
+    // Further keys that mean the same to the game as one of Keys.
+    private static readonly (KeyCode Code, KeyboardKey Key)[] Aliases = [(KeyCode.Return, KeyboardKey.KpEnter)];
+
+    private readonly bool[] tapped = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly List<(int Button, bool Down)> buttonEvents = [];
+    private readonly RaylibGamepad gamepad = new();
 
     /// <summary>Set when F11 or Alt+Enter was pressed since the host last cleared it; neither key reaches the game.</summary>
     public bool FullscreenRequested { get; set; }
@@ -53,10 +59,21 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        // Alt counts as held when it is down, or was let go since the last frame: a chord typed
+        // within one frame, or across a frame's edge, still reads as Alt+Enter.
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)
+            || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
         foreach (var (code, key) in Keys)
         {
             state.SetKey(code, IsKeyDown(key));
+        }
+
+        foreach (var (code, key) in Aliases)
+        {
+            if (IsKeyDown(key))
+            {
+                state.SetKey(code, true);
+            }
         }
 
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
@@ -84,6 +101,7 @@ internal sealed class RaylibInput : IInputSource
         }
 
         state.SetKey(KeyCode.F11, false);
+        gamepad.Sample(state);
     }
 
     private static void SampleButton(InputState state, int index, MouseButton button)
@@ -109,6 +127,14 @@ internal sealed class RaylibInput : IInputSource
     private static KeyCode CodeOf(KeyboardKey key)
     {
         foreach (var (code, k) in Keys)
+        {
+            if (k == key)
+            {
+                return code;
+            }
+        }
+
+        foreach (var (code, k) in Aliases)
         {
             if (k == key)
             {

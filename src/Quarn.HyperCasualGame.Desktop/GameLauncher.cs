@@ -54,11 +54,14 @@ public static class GameLauncher
             Width = window.Width,
             Height = window.Height,
             Fullscreen = window.Fullscreen,
+            MinWidth = WindowSettings.MinWidth,
+            MinHeight = WindowSettings.MinHeight,
+            Position = window.X is { } x && window.Y is { } y ? (x, y) : null,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTime = repeatable ? ScreenshotFrameTime : null,
             Icon = Content.WindowIcon.Paint(),
-            WindowStateChanged = (w, h, fullscreen) => new WindowSettings(w, h, fullscreen).Save(windowFile),
+            WindowStateChanged = (b, fullscreen) => new WindowSettings(b.Width, b.Height, fullscreen, b.X, b.Y).Save(windowFile),
         });
         // The system's quit request (SIGTERM at logout or shutdown) ends the game as closing its window does.
         using var quitSignal = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>

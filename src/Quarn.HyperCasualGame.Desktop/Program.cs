@@ -1,3 +1,5 @@
+using Quarn.HyperCasualGame.Desktop;
 using Quarn.HyperCasualGame.Desktop.CommandLine;
 
+WindowsConsole.AttachToParent();
 return LaunchCommand.Run(args);

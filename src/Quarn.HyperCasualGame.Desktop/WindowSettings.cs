@@ -5,15 +5,22 @@ using Quarn.Engine;
 namespace Quarn.HyperCasualGame.Desktop;
 
 /// <summary>
-/// The window's size (as a window, not fullscreen) and whether it was fullscreen, kept in
-/// <see cref="FileName"/> in the data folder between runs, apart from the progress file. A missing or
-/// unreadable file gives the defaults; a bad file is logged and left for the next save to replace.
+/// The window's size and place on the desktop (as a window, not fullscreen) and whether it was
+/// fullscreen, kept in <see cref="FileName"/> in the data folder between runs, apart from the
+/// progress file. A missing or unreadable file gives the defaults; a bad file is logged and left for
+/// the next save to replace. A file without a place lets the window system choose one.
 /// </summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int? X = null, int? Y = null)
 {
     public const string FileName = "window.json";
 
-    public const int MinSize = 64;
+    /// <summary>The smallest window that keeps every panel usable.</summary>
+    public const int MinWidth = 240;
+
+    public const int MinHeight = 400;
+
+    /// <summary>Farthest a remembered place may lie from the desktop's origin.</summary>
+    public const int MaxOffset = 1 << 20;
 
     /// <summary>Upper bound of a remembered size: a file cannot ask for an absurd window.</summary>
     public const int MaxSize = 16384;
@@ -36,13 +43,20 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             var width = root.GetProperty("width").GetInt32();
             var height = root.GetProperty("height").GetInt32();
             var fullscreen = root.TryGetProperty("fullscreen", out var f) && f.GetBoolean();
-            if (width is < MinSize or > MaxSize || height is < MinSize or > MaxSize)
+            int? x = root.TryGetProperty("x", out var xe) ? xe.GetInt32() : null;
+            int? y = root.TryGetProperty("y", out var ye) ? ye.GetInt32() : null;
+            if (x is null != y is null || Math.Abs(x ?? 0) > MaxOffset || Math.Abs(y ?? 0) > MaxOffset)
             {
-                Log.Info($"Window settings ignored: the size {width}x{height} in {path} is out of range");
-                return Default with { Fullscreen = fullscreen };
+                x = y = null;
             }
 
-            return new WindowSettings(width, height, fullscreen);
+            if (width is < MinWidth or > MaxSize || height is < MinHeight or > MaxSize)
+            {
+                Log.Info($"Window settings ignored: the size {width}x{height} in {path} is out of range");
+                return Default with { Fullscreen = fullscreen, X = x, Y = y };
+            }
+
+            return new WindowSettings(width, height, fullscreen, x, y);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
@@ -59,7 +73,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     /// </summary>
     public void Save(string path)
     {
-        var json = string.Create(CultureInfo.InvariantCulture, $"{{\"width\":{Width},\"height\":{Height},\"fullscreen\":{(Fullscreen ? "true" : "false")}}}\n");
+        var place = X is { } x && Y is { } y ? string.Create(CultureInfo.InvariantCulture, $",\"x\":{x},\"y\":{y}") : "";
+        var json = string.Create(CultureInfo.InvariantCulture, $"{{\"width\":{Width},\"height\":{Height},\"fullscreen\":{(Fullscreen ? "true" : "false")}{place}}}\n");
         try
         {
             AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Quarn.Engine;
 
-/// <summary>Pointer, touch and keyboard state of the current frame.</summary>
+/// <summary>
+/// Pointer, touch and keyboard state of the current frame, as the game sees it: a press the UI has
+/// consumed (<see cref="InputState.ConsumePrimaryPress"/>) does not show here.
+/// </summary>
 public static class Input
 {
     private static InputState S => Engine.Current.InputState;
@@ -12,15 +15,15 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => S.ScrollDelta;
 
-    public static bool GetMouseButton(int button) => S.GetButton(button);
+    public static bool GetMouseButton(int button) => S.GetGameButton(button);
 
-    public static bool GetMouseButtonDown(int button) => S.GetButtonDown(button);
+    public static bool GetMouseButtonDown(int button) => S.GetGameButtonDown(button);
 
-    public static bool GetMouseButtonUp(int button) => S.GetButtonUp(button);
+    public static bool GetMouseButtonUp(int button) => S.GetGameButtonUp(button);
 
-    public static int touchCount => S.Touches.Count;
+    public static int touchCount => S.GameTouches.Count;
 
-    public static Touch GetTouch(int index) => S.Touches[index];
+    public static Touch GetTouch(int index) => S.GameTouches[index];
 
     public static bool touchSupported => Application.isMobilePlatform;
 
@@ -49,8 +52,8 @@ public static class Input
     public static bool anyKeyDown => S.AnyKeyDown;
 
     /// <summary>True while the primary pointer (mouse button 0 or touch 0) is down this frame.</summary>
-    public static bool primaryPointerHeld => S.GetButton(0) || (S.Touches.Count > 0 && S.Touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+    public static bool primaryPointerHeld => S.GetGameButton(0) || (S.GameTouches.Count > 0 && S.GameTouches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled));
 
     /// <summary>Position of the primary pointer (touch 0 when present, else the mouse).</summary>
-    public static Vector2 primaryPointerPosition => S.Touches.Count > 0 ? S.Touches[0].position : S.PointerPosition;
+    public static Vector2 primaryPointerPosition => S.GameTouches.Count > 0 ? S.GameTouches[0].position : S.PointerPosition;
 }

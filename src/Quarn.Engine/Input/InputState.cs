@@ -8,7 +8,7 @@ namespace Quarn.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)KeyCode.Mouse2 + 1;
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
     private const int ButtonCount = 3;
 
     private readonly bool[] keys = new bool[KeyCount];
@@ -18,14 +18,26 @@ public sealed class InputState
     private readonly bool[] pressedInFrame = new bool[ButtonCount];
     private readonly bool[] releasedInFrame = new bool[ButtonCount];
     private readonly List<Touch> touches = [];
+    private readonly List<Touch> gameTouches = [];
     private KeyCode keyTouchKey = KeyCode.None;
+    private bool isMouseConsumed;
+    private int consumedFingerId = NoFinger;
+
+    private const int NoFinger = int.MinValue;
 
     /// <summary>Pointer position in pixels, origin at the bottom left, y up.</summary>
     public Vector2 PointerPosition { get; set; }
 
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>Every touch of the frame, those the UI has consumed included (the event system reads these).</summary>
     public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>The touches the game sees: <see cref="Touches"/> without one the UI has consumed.</summary>
+    public IReadOnlyList<Touch> GameTouches => consumedFingerId == NoFinger ? touches : gameTouches;
+
+    /// <summary>True while the current press of the mouse's primary button belongs to the UI.</summary>
+    public bool IsMouseConsumed => isMouseConsumed;
 
     /// <summary>
     /// Keys that act as a tap of the primary pointer: pressing one begins a touch at <see cref="TapPoint"/>,
@@ -47,6 +59,37 @@ public sealed class InputState
         Array.Clear(pressedInFrame);
         Array.Clear(releasedInFrame);
         ScrollDelta = Vector2.Zero;
+
+        // A consumed press stays the UI's through the frame that ends it, release included.
+        if (isMouseConsumed && !buttons[0])
+        {
+            isMouseConsumed = false;
+        }
+
+        if (consumedFingerId != NoFinger && !touches.Exists(t => t.fingerId == consumedFingerId && t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)))
+        {
+            consumedFingerId = NoFinger;
+            gameTouches.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Gives the primary pointer's current press to the UI: until it ends (the frame of its release
+    /// included) the game's reads of mouse button 0, or of the touch that made the press, report
+    /// nothing, so a click that closes a panel or a card is not also a tap behind it, even when its
+    /// press and release fall within one frame.
+    /// </summary>
+    public void ConsumePrimaryPress()
+    {
+        if (touches.Count > 0)
+        {
+            consumedFingerId = touches[0].fingerId;
+            FilterTouches();
+        }
+        else
+        {
+            isMouseConsumed = true;
+        }
     }
 
     public void SetKey(KeyCode key, bool down) => keys[(int)key] = down;
@@ -73,6 +116,24 @@ public sealed class InputState
     {
         touches.Clear();
         touches.AddRange(current);
+        FilterTouches();
+    }
+
+    private void FilterTouches()
+    {
+        gameTouches.Clear();
+        if (consumedFingerId == NoFinger)
+        {
+            return;
+        }
+
+        foreach (var t in touches)
+        {
+            if (t.fingerId != consumedFingerId)
+            {
+                gameTouches.Add(t);
+            }
+        }
     }
 
     /// <summary>
@@ -95,12 +156,14 @@ public sealed class InputState
             {
                 var phase = GetKey(keyTouchKey) ? TouchPhase.Stationary : TouchPhase.Ended;
                 touches.Insert(0, touch with { phase = phase });
+                FilterTouches();
                 return;
             }
         }
 
         if (GetKey(KeyCode.LeftAlt) || GetKey(KeyCode.RightAlt) || touches.Count > 0)
         {
+            FilterTouches();
             return;
         }
 
@@ -110,9 +173,11 @@ public sealed class InputState
             {
                 keyTouchKey = key;
                 touches.Insert(0, new Touch(KeyTouchFingerId, point, TouchPhase.Began));
-                return;
+                break;
             }
         }
+
+        FilterTouches();
     }
 
     public bool GetKey(KeyCode key) => keys[(int)key];
@@ -145,6 +210,15 @@ public sealed class InputState
     public bool GetButtonDown(int button) => pressedInFrame[button] || (buttons[button] && !previousButtons[button]);
 
     public bool GetButtonUp(int button) => releasedInFrame[button] || (!buttons[button] && previousButtons[button]);
+
+    /// <summary><see cref="GetButton"/> as the game sees it: false for a press the UI consumed.</summary>
+    public bool GetGameButton(int button) => !IsConsumed(button) && GetButton(button);
+
+    public bool GetGameButtonDown(int button) => !IsConsumed(button) && GetButtonDown(button);
+
+    public bool GetGameButtonUp(int button) => !IsConsumed(button) && GetButtonUp(button);
+
+    private bool IsConsumed(int button) => button == 0 && isMouseConsumed;
 }
 
 /// <summary>Fills the input state at the start of every frame (the window backend, or scripted input).</summary>

@@ -1,6 +1,6 @@
 namespace Quarn.Engine;
 
-/// <summary>Keyboard keys and mouse buttons that game code can ask about.</summary>
+/// <summary>Keyboard keys, mouse buttons and gamepad buttons that game code can ask about.</summary>
 public enum KeyCode
 {
     None,
@@ -74,4 +74,16 @@ public enum KeyCode
     Mouse0,
     Mouse1,
     Mouse2,
+
+    // The first connected gamepad, by position on the pad: south is A on one maker's pads, cross on another's.
+    GamepadSouth,
+    GamepadEast,
+    GamepadWest,
+    GamepadNorth,
+    GamepadStart,
+    GamepadSelect,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
 }

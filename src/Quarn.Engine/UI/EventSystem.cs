@@ -7,7 +7,9 @@ namespace Quarn.Engine;
 /// pointer is over the UI. One enabled event system in a scene is enough; the most recently
 /// enabled one is <see cref="current"/>. Input is handled at the start of each frame, before
 /// Start and Update, so a click's listeners run before the frame's Update. The primary pointer is
-/// touch 0 when there are touches, the mouse otherwise.
+/// touch 0 when there are touches, the mouse otherwise. A press that ends in a click is consumed:
+/// the game's input does not see it in that frame. A press held from an element onto the open
+/// screen without a click still reaches the game there.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -37,9 +39,10 @@ public sealed class EventSystem : Behaviour
             return IsPointerOverGameObject();
         }
 
-        for (var i = 0; i < Input.touchCount; i++)
+        var touches = Engine.Current.InputState.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            var touch = Input.GetTouch(i);
+            var touch = touches[i];
             if (touch.fingerId == pointerId)
             {
                 return IsOver(touch.position);
@@ -71,11 +74,13 @@ public sealed class EventSystem : Behaviour
     /// <summary>Handles this frame's primary pointer; the UI module calls it once per frame.</summary>
     internal void Process()
     {
+        // The raw state: a press this system consumed must still reach it until it ends.
+        var input = Engine.Current.InputState;
         bool down, up, held;
         Vector2 position;
-        if (Input.touchCount > 0)
+        if (input.Touches.Count > 0)
         {
-            var touch = Input.GetTouch(0);
+            var touch = input.Touches[0];
             position = touch.position;
             pointer.pointerId = touch.fingerId;
             down = touch.phase == TouchPhase.Began;
@@ -86,8 +91,8 @@ public sealed class EventSystem : Behaviour
         {
             position = MousePosition();
             pointer.pointerId = -1;
-            down = Input.GetMouseButtonDown(0);
-            up = Input.GetMouseButtonUp(0);
+            down = input.GetButtonDown(0);
+            up = input.GetButtonUp(0);
             held = true;
         }
 
@@ -123,12 +128,15 @@ public sealed class EventSystem : Behaviour
             var clickTarget = FindHandler<IPointerClickHandler>(under);
             if (clickTarget is IPointerClickHandler ch && pressedObject is not null && clickTarget.gameObject == pressedObject)
             {
+                // The click is the press's whole meaning, even when what it hit closes at once (a press
+                // and release within one frame would otherwise reach the game behind it as well).
+                input.ConsumePrimaryPress();
                 Dispatch(clickTarget, () => ch.OnPointerClick(pointer));
             }
 
             downHandler = null;
             pointer.pointerPress = null;
-            if (Input.touchCount > 0)
+            if (input.Touches.Count > 0)
             {
                 SetHover(null);
             }

@@ -40,8 +40,8 @@ public static class LaunchCommand
         var deepLink = new Option<string?>("--deeplink") { Description = "Deferred deep-link data for the attribution service, as \"key=value&...\"" };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ad network: share of loads that fill, 0 to 1" };
         var adsLatency = new Option<string?>("--ads-latency") { Description = "Local ad network: seconds a load takes" };
-        var adsError = new Option<string?>("--ads-error") { Description = "Local ad network: error code every load fails with" };
-        var adsDisplayError = new Option<string?>("--ads-display-error") { Description = "Local ad network: error code every showing fails with" };
+        var adsError = new Option<string?>("--ads-error") { Description = $"Local ad network: error code every load fails with, by name or number: {LocalAdNetworkOptions.ErrorCodeList}", HelpName = "CODE" };
+        var adsDisplayError = new Option<string?>("--ads-display-error") { Description = "Local ad network: error code every showing fails with, by name or number (as --ads-error)", HelpName = "CODE" };
 
         var root = new RootCommand("Coin Chip: hop the chip along the course, gather coins, pass the gates, push the pile.")
         {
@@ -119,15 +119,16 @@ public static class LaunchCommand
         : o.Frames < 0 ? "--frames must be 0 or more"
         : o.Stages < 0 ? "--stages must be 0 or more"
         : o.Stages > 0 && !o.Autoplay ? "--stages needs --autoplay"
-        : o.Width < 64 || o.Height < 64 ? "--width and --height must be at least 64"
+        : o.Width < WindowSettings.MinWidth || o.Height < WindowSettings.MinHeight ? $"--width must be at least {WindowSettings.MinWidth} and --height at least {WindowSettings.MinHeight}"
         : o.Headless && o.ScreenshotPath is not null ? "--screenshot needs a window; it cannot be combined with --headless"
         : o.Headless && o.FinaleShotsDir is not null ? "--finale-shots needs a window; it cannot be combined with --headless"
         : null;
 
+    /// <summary>A usage error: the usage goes to standard error with the message before it.</summary>
     private static int Usage(RootCommand root)
     {
         Console.Error.WriteLine();
-        root.Parse("--help").Invoke();
+        root.Parse("--help").Invoke(new InvocationConfiguration { Output = Console.Error });
         return UsageExitCode;
     }
 }

@@ -7,10 +7,14 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// The desktop controls and the pause card: a dimmed cover over the whole window with a card in the
-/// middle; a click anywhere on it resumes.
+/// middle; a click anywhere on it resumes. Above everything, the gamepad's focus frame.
 /// </summary>
 internal static class PauseArea
 {
+    public const string FocusFrameName = "GamepadFocusFrame";
+
+    private const float FrameThickness = 14f;
+    private static readonly Color FrameColor = new(0.25f, 0.85f, 1f);
     public const string PauseCardName = "PauseCard";
 
     /// <summary>Above the game's interface and the advertisements.</summary>
@@ -45,8 +49,34 @@ internal static class PauseArea
         Ui.Label(hint, "Click or press Esc to play on", 50f, Ui.Ink);
         cover.gameObject.SetActive(false);
 
+        controls.gamepadFocus = BuildGamepadFocus(canvasObject);
         controls.pauseCard = cover.gameObject;
         controls.optionMenu = optionMenu;
         controls.shopPanel = shopPanel;
+    }
+
+    /// <summary>A bright frame of four bars, placed by <see cref="GamepadFocus"/> around the focused button.</summary>
+    private static GamepadFocus BuildGamepadFocus(GameObject canvasObject)
+    {
+        var frame = Ui.Rect(FocusFrameName, canvasObject.transform, Vector2.Zero, Vector2.Zero, Vector2.One);
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, FrameThickness)),
+            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, FrameThickness)),
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(FrameThickness, 0f)),
+            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(FrameThickness, 0f)),
+        ];
+        foreach (var (min, max, size) in bars)
+        {
+            var bar = RectTransform.Create("Bar", frame.transform);
+            bar.gameObject.layer = Ui.Layer;
+            bar.Set(min, max, Vector2.Zero, size, (min + max) * 0.5f);
+            Ui.Image(bar, null, FrameColor);
+        }
+
+        frame.gameObject.SetActive(false);
+        var focus = canvasObject.AddComponent<GamepadFocus>();
+        focus.frame = frame;
+        return focus;
     }
 }

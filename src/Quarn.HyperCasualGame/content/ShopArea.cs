@@ -19,10 +19,14 @@ internal static class ShopArea
     public const string BuyButtonName = "BuyButton";
     public const string EquipButtonName = "EquipButton";
     public const string SelectionMarkerName = "Selection";
+    public const string NotEnoughGoldName = "NotEnoughGold";
 
     private static readonly Vector2 SkinCell = new(280f, 330f);
     private static readonly Color CellColor = new(0.93f, 0.92f, 0.99f);
     private static readonly Color Positive = new(0.20f, 0.70f, 0.45f);
+    private static readonly Color BeyondReach = new(0.55f, 0.53f, 0.66f);
+    private static readonly Color BeyondReachText = new(1f, 0.80f, 0.80f);
+    private static readonly Color Refusal = new(0.86f, 0.24f, 0.30f);
 
     public static void Build(SceneContext ctx)
     {
@@ -63,6 +67,10 @@ internal static class ShopArea
         handler.shopPanelHandler = shopPanel;
         panel.gameObject.SetActive(false);
         ctx.ShopPanel = panel.gameObject;
+        if (ctx.UI?.goldText is { } hudGold && hudGold.transform.parent is { } pill)
+        {
+            pill.gameObject.AddComponent<ShopHidesHudGold>().shopPanel = panel.gameObject;
+        }
     }
 
     /// <summary>
@@ -95,7 +103,7 @@ internal static class ShopArea
         var coin = Ui.Rect("Coin", pill.transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(72f, 72f));
         Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
         var text = Ui.Rect("GoldText", pill.transform, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(250f, 80f), new Vector2(0f, 0.5f));
-        pill.gameObject.AddComponent<ShopGoldLabel>().label = Ui.Label(text, "0", 54f, Color.white, TextAlignment.Right);
+        pill.gameObject.AddComponent<ShopGoldLabel>().label = Ui.OneLine(Ui.Label(text, "0", 54f, Color.white, TextAlignment.Right), 26f);
     }
 
     /// <summary>The grid of skin buttons: an inactive template first, copied once per skin at creation.</summary>
@@ -147,7 +155,10 @@ internal static class ShopArea
         cell.gameObject.SetActive(false);
     }
 
-    /// <summary>The buy button; its text label is the price label (price, "Bought!" or "Equipped!").</summary>
+    /// <summary>
+    /// The buy button; its text label is the price label (price, "Bought!" or "Equipped!"). It is
+    /// dimmed while the price is beyond the gold, and above it a refused press says so.
+    /// </summary>
     private static Button BuildBuyButton(Transform card, ShopPanelHandler shopPanel)
     {
         var rect = Ui.Rect(BuyButtonName, card, Bottom, new Vector2(-190f, 145f), new Vector2(480f, 170f));
@@ -158,7 +169,21 @@ internal static class ShopArea
         var cart = Ui.Rect("Cart", rect.transform, new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(78f, 78f));
         Ui.Image(cart, Sprite.Get(SpriteShape.Cart), Color.white);
         var price = Ui.Rect("Price", rect.transform, Middle, new Vector2(55f, 0f), new Vector2(330f, 120f));
-        Ui.Label(price, "", 60f, Color.white, outline: 0.08f);
+        var priceLabel = Ui.Label(price, "", 60f, Color.white, outline: 0.08f);
+
+        var note = Ui.Rect(NotEnoughGoldName, card, Bottom, new Vector2(0f, 236f), new Vector2(860f, 46f), Bottom);
+        var message = Ui.Label(note, ShopBuyButton.NotEnoughGoldText, 42f, Refusal);
+        note.gameObject.SetActive(false);
+
+        var look = rect.gameObject.AddComponent<ShopBuyButton>();
+        look.panel = shopPanel;
+        look.background = image;
+        look.priceText = priceLabel;
+        look.message = message;
+        look.affordableColor = Ui.Accent;
+        look.beyondReachColor = BeyondReach;
+        look.beyondReachTextColor = BeyondReachText;
+        button.onClick.AddListener(look.Pressed);
         return button;
     }
 }

@@ -56,6 +56,16 @@ public static class Ui
         return label;
     }
 
+    /// <summary>Keeps a label on one line: past its box it shrinks, down to <paramref name="minFontSize"/>.</summary>
+    public static TextLabel OneLine(TextLabel label, float minFontSize)
+    {
+        label.wordWrap = false;
+        label.enableAutoSizing = true;
+        label.fontSizeMax = label.fontSize;
+        label.fontSizeMin = minFontSize;
+        return label;
+    }
+
     /// <summary>A rounded button with a centred caption; the image catches the pointer.</summary>
     public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, Action onClick)
     {

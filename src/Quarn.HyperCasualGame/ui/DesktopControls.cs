@@ -6,15 +6,20 @@ using Quarn.HyperCasualGame.Setting;
 namespace Quarn.HyperCasualGame.UI;
 
 /// <summary>
-/// The keyboard on the desktop. Outside debug mode Space, Enter and the up arrow tap the open screen
-/// (in debug mode they keep their debug meanings). Escape closes the open panel (shop, option menu,
-/// ad debugger) or, with none open, pauses the game behind the pause card through the game manager's
-/// <see cref="GameManager.TimeScalePause"/>; Escape again or a click on the card resumes. The card is
-/// also shown, without touching the time scale, while the window is minimised or has lost focus.
+/// The keyboard and the gamepad on the desktop. Outside debug mode Space, Enter and the up arrow tap
+/// the open screen (in debug mode they keep their debug meanings); the gamepad's south button always
+/// taps, unless <see cref="GamepadFocus"/> has a button in focus for it to press. Escape closes the
+/// open panel (shop, option menu, ad debugger) or, with none open, pauses the game behind the pause
+/// card through the game manager's <see cref="GameManager.TimeScalePause"/>; Escape again or a click
+/// on the card resumes. The gamepad's east button closes like Escape but never pauses; Start pauses
+/// and resumes. When the window is minimised or loses focus the game pauses the same way, so the
+/// card is still there when the player comes back and the press that brings the window back only
+/// takes the card away.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
-    private static readonly KeyCode[] TapKeys = [KeyCode.Space, KeyCode.Return, KeyCode.UpArrow];
+    private static readonly KeyCode[] TapKeys = [KeyCode.Space, KeyCode.Return, KeyCode.UpArrow, KeyCode.GamepadSouth];
+    private static readonly KeyCode[] DebugTapKeys = [KeyCode.GamepadSouth];
 
     // Where a key tap lands, as shares of the play area: the first one no UI element covers.
     private static readonly Vector2[] OpenSpots = [new(0.5f, 0.42f), new(0.5f, 0.6f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.5f, 0.3f)];
@@ -22,9 +27,13 @@ public sealed class DesktopControls : Behaviour
     public GameObject? pauseCard;
     public GameObject? shopPanel;
     public OptionSelection? optionMenu;
+    public GamepadFocus? gamepadFocus;
 
     private bool isPausedByPlayer;
     private bool isAppPaused;
+
+    // The open shop holds game time itself: a pause over it leaves the time scale to the shop.
+    private bool isTimeHeld;
 
     /// <summary>True while the player's pause (Escape) holds the game.</summary>
     public bool IsPausedByPlayer => isPausedByPlayer;
@@ -42,27 +51,58 @@ public sealed class DesktopControls : Behaviour
         if (isPausedByPlayer)
         {
             isPausedByPlayer = false;
-            Manager?.TimeScalePause(false);
+            ReleaseTime();
         }
     }
 
     protected override void Update()
     {
-        UpdateTapKeys();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             Escape();
         }
+        else if (Input.GetKeyDown(KeyCode.GamepadEast))
+        {
+            Back();
+        }
+        else if (Input.GetKeyDown(KeyCode.GamepadStart))
+        {
+            if (isPausedByPlayer)
+            {
+                Resume();
+            }
+            else
+            {
+                Pause();
+            }
+        }
     }
+
+    /// <summary>After every Update, so the gamepad's focus of this frame decides what the south button does in the next.</summary>
+    protected override void LateUpdate() => UpdateTapKeys();
 
     protected override void OnApplicationPause(bool pause)
     {
         isAppPaused = pause;
+        if (pause)
+        {
+            Pause();
+        }
+
         ShowCard();
     }
 
     /// <summary>Closes the top-most open panel, or pauses, or resumes.</summary>
     public void Escape()
+    {
+        if (!Back())
+        {
+            Pause();
+        }
+    }
+
+    /// <summary>Resumes, or closes the top-most open panel; false when there was nothing to do.</summary>
+    public bool Back()
     {
         if (isPausedByPlayer)
         {
@@ -82,8 +122,10 @@ public sealed class DesktopControls : Behaviour
         }
         else
         {
-            Pause();
+            return false;
         }
+
+        return true;
     }
 
     public void Pause()
@@ -94,7 +136,12 @@ public sealed class DesktopControls : Behaviour
         }
 
         isPausedByPlayer = true;
-        gm.TimeScalePause(true);
+        isTimeHeld = !IsOpen(shopPanel);
+        if (isTimeHeld)
+        {
+            gm.TimeScalePause(true);
+        }
+
         ShowCard();
     }
 
@@ -106,8 +153,17 @@ public sealed class DesktopControls : Behaviour
         }
 
         isPausedByPlayer = false;
-        Manager?.TimeScalePause(false);
+        ReleaseTime();
         ShowCard();
+    }
+
+    private void ReleaseTime()
+    {
+        if (isTimeHeld)
+        {
+            isTimeHeld = false;
+            Manager?.TimeScalePause(false);
+        }
     }
 
     private static GameManager? Manager => GameManager.sSingleton is { } gm && IsAlive(gm) ? gm : null;
@@ -124,7 +180,19 @@ public sealed class DesktopControls : Behaviour
         }
     }
 
-    private static void UpdateTapKeys() => Input.tapKeys = Manager is { IsEnableDebug: true } ? [] : TapKeys;
+    /// <summary>With a button in the gamepad's focus, the south button presses it instead of tapping.</summary>
+    private void UpdateTapKeys()
+    {
+        var keys = Manager is { IsEnableDebug: true } ? DebugTapKeys : TapKeys;
+        if (gamepadFocus is not null && IsAlive(gamepadFocus) && gamepadFocus.Focused is not null)
+        {
+            keys = keys == TapKeys ? TapKeysButSouth : [];
+        }
+
+        Input.tapKeys = keys;
+    }
+
+    private static readonly KeyCode[] TapKeysButSouth = [KeyCode.Space, KeyCode.Return, KeyCode.UpArrow];
 
     /// <summary>A point of the play area that no UI element covers, or null when every spot is covered.</summary>
     private static Vector2? OpenScreenPoint()

@@ -28,14 +28,40 @@ public sealed class DesktopRunTests : IDisposable
     [InlineData("--headless --stages 2", "--stages needs --autoplay")]
     [InlineData("--headless --frames 0", "--frames must be 1 or more")]
     [InlineData("--headless --frames -3", "--frames must be 1 or more")]
-    public void Run_BadOptions_PrintTheProblemAndTheUsageAndExitWithTwo(string arguments, string problem)
+    [InlineData("--headless --width 100 --height 900", "--width must be at least 240 and --height at least 400")]
+    [InlineData("--headless --ads-error 3", "NoFill (204)")]
+    [InlineData("--headless --ads-display-error Nope", "NetworkError (-1000)")]
+    public void Run_BadOptions_PrintTheProblemAndTheUsageOnStandardErrorAndExitWithTwo(string arguments, string problem)
     {
         var (code, run) = DesktopProcess.Run(arguments.Split(' '));
         using var _ = run;
 
         Assert.Equal(2, code);
-        Assert.Contains(problem, run.Output);
-        Assert.Contains("Usage:", run.Output);
+        Assert.Contains(problem, run.Stderr);
+        Assert.Contains("Usage:", run.Stderr);
+        Assert.Empty(run.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--ads-error", "-1000")]
+    [InlineData("--ads-error", "NoFill")]
+    [InlineData("--ads-display-error", "204")]
+    public void Run_AdErrorByNumberOrName_IsAccepted(string option, string value)
+    {
+        var (code, run) = DesktopProcess.Run("--headless", "--frames", "2", "--data-dir", dataDir, option, value);
+        using var _ = run;
+
+        Assert.True(code == 0, run.Output);
+    }
+
+    [Fact]
+    public void Help_ListsTheAdErrorCodesByNameAndNumber()
+    {
+        var (code, run) = DesktopProcess.Run("--help");
+        using var _ = run;
+
+        Assert.Equal(0, code);
+        Assert.Contains("NoFill (204)", string.Join('\n', run.Stdout));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Quarn.HyperCasualGame.Desktop;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
 
-/// <summary>F11 in the running executable, and the next start coming up fullscreen (under Xvfb in CI).</summary>
+/// <summary>The window's state across starts of the executable: fullscreen and place (under Xvfb in CI).</summary>
 public sealed class FullscreenTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-fullscreen-").FullName;
@@ -38,6 +38,29 @@ public sealed class FullscreenTests : IDisposable
         var display = Xdotool("getdisplaygeometry")!.Split(' ');
         var (w, h) = PngSize(shot);
         Assert.Equal((int.Parse(display[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(display[1], System.Globalization.CultureInfo.InvariantCulture)), (w, h));
+    }
+
+    [SkippableFact]
+    public void Restart_PutsTheWindowWhereItWas()
+    {
+        Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
+        Skip.If(Xdotool("version") is null, "xdotool is not installed");
+        using (var game = StartGame("--frames 150 --width 300 --height 500", findWindow: true, out var window))
+        {
+            Skip.If(window is null, "the game window did not appear");
+            Xdotool($"windowmove --sync {window} 123 45");
+            Finish(game);
+        }
+
+        var saved = WindowSettings.Load(WindowSettings.PathIn(dataDir));
+        Assert.True((saved.X, saved.Y) == (123, 45), File.ReadAllText(WindowSettings.PathIn(dataDir)));
+
+        using var next = StartGame("--frames 90", findWindow: true, out var again);
+        Skip.If(again is null, "the game window did not appear");
+        var geometry = Xdotool($"getwindowgeometry {again}") ?? "";
+        Finish(next);
+        Assert.Contains("Position: 123,45", geometry);
+        Assert.Contains("Geometry: 300x500", geometry);
     }
 
     private Process StartGame(string args, bool findWindow, out string? window)

@@ -108,6 +108,164 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(closed, "Escape did not close the shop");
     }
 
+    public enum Dismiss
+    {
+        ShopCloseButton,
+        ShopOutsideTheCard,
+        PauseCard,
+        FirstPressAfterFocusReturns,
+    }
+
+    /// <summary>
+    /// A quick click (press and release within one frame) that closes or dismisses something leaves
+    /// the stage unstarted; in the middle of a stage it leaves the chip unhopped.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(Dismiss.ShopCloseButton, false)]
+    [InlineData(Dismiss.ShopOutsideTheCard, false)]
+    [InlineData(Dismiss.PauseCard, false)]
+    [InlineData(Dismiss.FirstPressAfterFocusReturns, false)]
+    [InlineData(Dismiss.PauseCard, true)]
+    [InlineData(Dismiss.FirstPressAfterFocusReturns, true)]
+    public void QuickClick_ThatDismisses_IsNotATap(Dismiss what, bool midStage)
+    {
+        DesktopControls? controls = null;
+        var clickedAt = -1;
+        var spin = 0f;
+        var dismissed = false;
+        var tapped = false;
+        var ready = -1;
+        RunGame(540, 960, (frame, window) =>
+        {
+            if (StartedAt(frame))
+            {
+                controls = EngineObject.FindFirstObjectByType<DesktopControls>();
+                return midStage ? Xdotool($"key --window {window} space") : null;
+            }
+
+            if (controls is null || clickedAt >= 0 && frame > clickedAt + 10)
+            {
+                return null;
+            }
+
+            if (ready < 0 && (!midStage || GameManager.sSingleton is { GameState: GameState.Playing }))
+            {
+                ready = frame + (midStage ? 20 : 0);
+            }
+
+            if (frame == ready)
+            {
+                return what switch
+                {
+                    Dismiss.PauseCard => Xdotool($"key --window {window} Escape"),
+                    Dismiss.FirstPressAfterFocusReturns => () => RunXdotool($"windowfocus {RunXdotool("search --maxdepth 0 --name \"\"")?.Split('\n')[0]}"),
+                    _ => () => controls.shopPanel!.SetActive(true),
+                };
+            }
+
+            if (frame == ready + 10 && what == Dismiss.FirstPressAfterFocusReturns)
+            {
+                return Xdotool($"windowfocus --sync {window}");
+            }
+
+            if (frame == ready + 20)
+            {
+                var shop = controls.shopPanel!;
+                var (x, y) = what switch
+                {
+                    Dismiss.ShopCloseButton => WindowPoint(GameSceneHostPoint(shop, "CloseButton")),
+                    Dismiss.ShopOutsideTheCard => (8, 950),
+                    _ => (270, 560),
+                };
+                clickedAt = frame;
+                spin = GameManager.sSingleton!.Player1!.totalRotateSpeed;
+                return Xdotool($"mousemove --window {window} {x} {y} click 1");
+            }
+
+            if (clickedAt >= 0 && frame > clickedAt + 2)
+            {
+                var chip = GameManager.sSingleton!.Player1!;
+                dismissed = !controls.shopPanel!.activeSelf && !controls.pauseCard!.activeSelf;
+                tapped |= midStage ? chip.totalRotateSpeed > spin : GameManager.sSingleton.GameState != GameState.StageStart;
+                spin = Math.Min(spin, chip.totalRotateSpeed);
+            }
+
+            return null;
+        }, frames: 400, done: () => clickedAt >= 0 && dismissed && tapped);
+
+        Assert.True(clickedAt >= 0, "the click was never made");
+        Assert.True(dismissed, $"the click did not dismiss the {what}");
+        Assert.False(tapped, midStage ? "the click made the chip hop" : "the click started the stage");
+    }
+
+    [SkippableFact]
+    public void KeypadEnter_AtStageStart_StartsTheStage()
+    {
+        var playing = RunGame(540, 960, (frame, window) => StartedAt(frame) ? Xdotool($"key --window {window} KP_Enter") : null);
+
+        Assert.True(playing, "keypad Enter did not start the stage");
+    }
+
+    [SkippableFact]
+    public void AltEnter_TypedAsOneQuickChord_TogglesFullscreenAndDoesNotTap()
+    {
+        var toggledAt = -1;
+        var full = false;
+        var played = RunGame(540, 960, (frame, window) =>
+        {
+            if (StartedAt(frame))
+            {
+                toggledAt = frame;
+                return Xdotool($"key --window {window} alt+Return");
+            }
+
+            full |= toggledAt >= 0 && RaylibHost.IsFullscreen;
+            return null;
+        }, frames: 120, done: () => full && toggledAt >= 0);
+
+        Assert.True(full, "Alt+Enter did not switch to fullscreen");
+        Assert.False(played, "Alt+Enter tapped");
+    }
+
+    [SkippableFact]
+    public void Resize_BelowTheMinimum_IsRefused()
+    {
+        var resizedAt = -1;
+        var smallest = new Vector2(float.MaxValue);
+        RunGame(540, 960, (frame, window) =>
+        {
+            if (StartedAt(frame))
+            {
+                resizedAt = frame;
+                return Xdotool($"windowsize {window} 120 90");
+            }
+
+            if (resizedAt >= 0 && frame > resizedAt + 30)
+            {
+                smallest = Vector2.Min(smallest, new Vector2(Screen.width, Screen.height));
+            }
+
+            return null;
+        }, frames: 200, done: () => resizedAt >= 0 && FrameCountSince(resizedAt) > 60);
+
+        Assert.True(smallest.X >= 240 && smallest.Y >= 400, $"the window stayed at {smallest.X}x{smallest.Y}");
+    }
+
+    private int lastFrame;
+
+    private int FrameCountSince(int frame) => lastFrame - frame;
+
+    private static Vector2 GameSceneHostPoint(GameObject root, string name)
+    {
+        var t = root.GetComponentsInChildren<RectTransform>(true).First(r => r.gameObject.name == name);
+        var corners = new Vector3[4];
+        t.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    /// <summary>An engine screen point (bottom-left origin) as window pixels (top-left origin).</summary>
+    private static (int X, int Y) WindowPoint(Vector2 p) => ((int)p.X, (int)(Screen.height - p.Y));
+
     [SkippableFact]
     public void CloseRequest_OnTheResultCard_NextStartIsTheNextStageWithThePlainCoins()
     {
@@ -153,6 +311,7 @@ public sealed class GameWindowTests : IDisposable
 
     private bool StartedAt(int frame)
     {
+        lastFrame = frame;
         if (opened >= 0 || GameManager.sSingleton is not { GameState: GameState.StageStart })
         {
             return false;

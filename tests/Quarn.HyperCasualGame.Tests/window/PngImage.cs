@@ -21,12 +21,13 @@ internal sealed class PngImage
 
     public uint Pixel(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan(((y * Width) + x) * 4, 4));
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Decode(File.ReadAllBytes(path), path);
+
+    public static PngImage Decode(byte[] bytes, string what = "the data")
     {
-        var bytes = File.ReadAllBytes(path);
         if (bytes.Length < 8 || BinaryPrimitives.ReadUInt64BigEndian(bytes) != 0x89504E470D0A1A0A)
         {
-            throw new InvalidDataException($"{path} is not a PNG file");
+            throw new InvalidDataException($"{what} is not a PNG file");
         }
 
         int width = 0, height = 0, channels = 0;

@@ -80,7 +80,7 @@ public sealed record LocalAdNetworkOptions
         {
             if (!TryParseErrorCode(error, out var code))
             {
-                problem = $"{ErrorOption} must be an error code name or number ({string.Join(", ", Enum.GetNames<AdErrorCode>())}), not \"{error}\"";
+                problem = $"{ErrorOption} must be an error code, by name or number ({ErrorCodeList}), not \"{error}\"";
                 return false;
             }
 
@@ -91,7 +91,7 @@ public sealed record LocalAdNetworkOptions
         {
             if (!TryParseErrorCode(displayError, out var code))
             {
-                problem = $"{DisplayErrorOption} must be an error code name or number ({string.Join(", ", Enum.GetNames<AdErrorCode>())}), not \"{displayError}\"";
+                problem = $"{DisplayErrorOption} must be an error code, by name or number ({ErrorCodeList}), not \"{displayError}\"";
                 return false;
             }
 
@@ -100,6 +100,9 @@ public sealed record LocalAdNetworkOptions
 
         return true;
     }
+
+    /// <summary>Every error code as name and number: "NoFill (204), ...".</summary>
+    public static string ErrorCodeList { get; } = string.Join(", ", Enum.GetValues<AdErrorCode>().Select(c => string.Create(CultureInfo.InvariantCulture, $"{c} ({(int)c})")));
 
     public static bool TryParseErrorCode(string text, out AdErrorCode code)
     {

@@ -16,6 +16,12 @@ public sealed partial class ShopPanelHandler
 
     private int PriceOf(int index) => SkinAt(index)?.Price ?? 0;
 
+    /// <summary>The price of skin <paramref name="index"/> in the shop's list; 0 for an index outside it.</summary>
+    public int SkinDefinitionPrice(int index) => PriceOf(index);
+
+    /// <summary>True when the selected skin is for sale and the gold does not reach its price.</summary>
+    public bool IsSelectedBeyondReach => SkinAt(selectedIndex) is { } skin && !IsBought(selectedIndex) && (Manager?.Gold ?? 0) < skin.Price;
+
     /// <summary>Only a stored 1 counts as bought; skin 0 has no key and is always owned.</summary>
     private void ReadBoughtList()
     {
