@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
+using Quarn.Helper;
 using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 using Quarn.HyperCasualGame.Tests.Character;
@@ -82,6 +83,54 @@ public class HazardTests
         var part = hazard.part!.GetComponent<Collider>()!.bounds;
         Assert.Equal((minZ + maxZ) / 2f, part.center.Z, 2);
         Assert.Equal(bottom + (hazard.partSize.Y / 2f), part.center.Y, 2);
+    }
+
+    /// <summary>What the bot foresees of a timed gate is the factor the gate then has: x3 while green, ÷3 while red.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.3f)]
+    [InlineData(2.2f)]
+    public void TimedGate_Ahead_FactorIsTheForeseenOne(float ahead)
+    {
+        using var test = new GameTestHost();
+        GateCycle cycle = null!;
+        test.Build(() => cycle = Place(CollidableType.TimedGate, 7f).GetComponent<GateCycle>()!);
+        test.Host.RunFrames(10);
+        var green = cycle.IsGreenAt(cycle.Clock + ahead);
+
+        test.Host.RunSeconds(ahead);
+
+        Assert.Equal(green ? ArithmeticOperator.Multiplication : ArithmeticOperator.Division, cycle.gate!.ArithmeticOperator);
+        Assert.Equal(3, cycle.gate.MultiplyDivideBy);
+    }
+
+    /// <summary>A chip rolling onto the spring is launched faster than any tap lifts it, and a tap on the way up ends the ride.</summary>
+    [Theory]
+    [InlineData(false, 5f)]
+    [InlineData(true, 3f)]
+    public void SpringPad_ChipRollsOn_LaunchedAboveTheHopCeiling(bool tapOnTheWayUp, float highest)
+    {
+        using var f = new ChipFixture(chipHeight: 0.7f, tune: Content.ChipArea.TuneChip);
+        f.StartPlaying();
+        f.Test.Build(() => Place(CollidableType.SpringPad, 1.2f));
+        f.Body.velocity = new Vector3(0f, 0f, 3f);
+        var top = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            if (tapOnTheWayUp && f.Body.velocity.Y > 5f)
+            {
+                f.Tap();
+            }
+            else
+            {
+                f.Test.Step();
+            }
+
+            top = MathF.Max(top, f.Chip.transform.position.Y);
+        }
+
+        Assert.Equal(tapOnTheWayUp, top < highest);
+        Assert.Equal(!tapOnTheWayUp, top > highest);
     }
 
     /// <summary>A chip kept bouncing off a tall wall is told what to do after about four seconds; one resting on open floor is not.</summary>
