@@ -181,5 +181,6 @@ public static class GameLauncher
         Application.persistentDataPath = DataPaths.Default;
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         LocalAdNetworkOptions.Current = options.Ads;
+        GameRegistry.Current.IsFinaleSkipped = options.SkipFinale;
     }
 }

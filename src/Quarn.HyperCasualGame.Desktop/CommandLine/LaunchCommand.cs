@@ -34,6 +34,7 @@ public static class LaunchCommand
             HelpName = "STYLE",
         };
         var stages = new Option<int>("--stages") { Description = "With --autoplay: play this many stages, print one JSON line each, then exit" };
+        var skipFinale = new Option<bool>("--skip-finale") { Description = "Skip the goal finale's coin table: the result opens at once with the chip's coins (for simulated players; the gold paid differs)" };
         var width = new Option<int>("--width") { Description = "Window width in pixels (default: the size the window had last time, else 540)", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels (default: the size the window had last time, else 960)", DefaultValueFactory = _ => 960 };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration source: an http:// or https:// address, or a JSON file" };
@@ -45,7 +46,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Coin Chip: hop the chip along the course, gather coins, pass the gates, push the pile.")
         {
-            demo, frames, screenshot, finaleShots, headless, dataDir, seed, autoplay, stages, width, height,
+            demo, frames, screenshot, finaleShots, headless, dataDir, seed, autoplay, stages, skipFinale, width, height,
             remoteConfig, deepLink, adsFill, adsLatency, adsError, adsDisplayError,
         };
 
@@ -86,6 +87,7 @@ public static class LaunchCommand
             Autoplay = isAutoplay,
             AutoplayStyle = autoplayStyle,
             Stages = parsed.GetValue(stages),
+            SkipFinale = parsed.GetValue(skipFinale),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             SizeGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false },

@@ -32,6 +32,9 @@ public sealed record LaunchOptions
 
     public string? RemoteConfig { get; init; }
 
+    /// <summary>The goal opens the result at once, without the coin table's physics (for simulated players).</summary>
+    public bool SkipFinale { get; init; }
+
     public string? DeepLink { get; init; }
 
     public int Width { get; init; } = 540;

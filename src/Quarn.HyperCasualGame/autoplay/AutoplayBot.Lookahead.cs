@@ -49,6 +49,7 @@ public sealed partial class AutoplayBot
         var coins = chip.CoinCollected;
         // The chip turns over as it goes: it may meet a hazard at any turn, so its height is its box's diagonal.
         var shape = new ChipShape(MathF.Sqrt((box.size.Y * box.size.Y) + (box.size.Z * box.size.Z)), bounds.extents.X);
+        var near = map.Near(start.Z - 2f, start.Z + 12f);
 
         var bestCost = float.PositiveInfinity;
         var bestTapsNow = false;
@@ -56,7 +57,7 @@ public sealed partial class AutoplayBot
         {
             foreach (var duration in HoldDurations)
             {
-                var cost = Cost(map, start, hold, duration, tap, shape, coins, body.drag, out var tapsNow);
+                var cost = Cost(near, start, hold, duration, tap, shape, coins, body.drag, out var tapsNow);
                 if (cost < bestCost - 0.001f)
                 {
                     bestCost = cost;
@@ -87,7 +88,7 @@ public sealed partial class AutoplayBot
     {
         var cost = 0f;
         var g = Physics.gravity.Y;
-        var taken = new HashSet<int>();
+        var taken = new HashSet<Transform>();
         var startZ = s.Z;
         var sinceTap = float.PositiveInfinity;
         tapsNow = WantsTap(s, hold, true);

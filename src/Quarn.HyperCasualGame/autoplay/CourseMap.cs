@@ -29,6 +29,12 @@ internal sealed class CourseMap
     private float goalTop;
     private float hopHeight = float.PositiveInfinity;
 
+    // A part cut by Near answers queries inside its window and hands the others to the whole map.
+    private CourseMap? whole;
+    private CourseMap? part;
+    private float windowMinZ = float.NegativeInfinity;
+    private float windowMaxZ = float.PositiveInfinity;
+
     /// <summary>
     /// Reads the stage <paramref name="spawner"/> built, for a chip whose taps lift its underside no
     /// higher than <paramref name="hopHeight"/> above the ground; none before a floor is built.
@@ -126,8 +132,75 @@ internal sealed class CourseMap
         }
     }
 
+    /// <summary>
+    /// The items near [<paramref name="fromZ"/>, <paramref name="toZ"/>], answering every query exactly
+    /// as this map does; a query reaching outside the window is answered by this map. Reused on the next call.
+    /// </summary>
+    public CourseMap Near(float fromZ, float toZ)
+    {
+        const float Reach = 1f;
+
+        // A hazard's part moves across the lane and up and down, never far along the course from its place.
+        const float HazardReach = 4f;
+        var near = part ??= new CourseMap { whole = this };
+        near.windowMinZ = fromZ;
+        near.windowMaxZ = toZ;
+        near.goalMinZ = goalMinZ;
+        near.goalTop = goalTop;
+        near.hopHeight = hopHeight;
+        bool Inside(float minZ, float maxZ, float reach) => maxZ >= fromZ - reach && minZ <= toZ + reach;
+
+        near.floors.Clear();
+        near.floors.AddRange(floors.Where(f => Inside(f.MinZ, f.MaxZ, Reach)));
+
+        // Touching or overlapping floor spans become one: the same points have floor, in fewer spans.
+        near.floors.Sort();
+        var merged = 0;
+        for (var i = 1; i < near.floors.Count; i++)
+        {
+            var (minZ, maxZ) = near.floors[i];
+            if (minZ <= near.floors[merged].MaxZ)
+            {
+                near.floors[merged] = (near.floors[merged].MinZ, MathF.Max(near.floors[merged].MaxZ, maxZ));
+            }
+            else
+            {
+                near.floors[++merged] = (minZ, maxZ);
+            }
+        }
+
+        if (near.floors.Count > 0)
+        {
+            near.floors.RemoveRange(merged + 1, near.floors.Count - merged - 1);
+        }
+
+        near.obstacles.Clear();
+        near.obstacles.AddRange(obstacles.Where(o => Inside(o.MinZ, o.MaxZ, Reach)));
+        near.gates.Clear();
+        near.gates.AddRange(gates.Where(g => Inside(g.MinZ, g.MaxZ, Reach) && IsLive(g.Gate)));
+        near.hazards.Clear();
+        near.hazards.AddRange(hazards.Where(h => Inside(h.transform.position.Z, h.transform.position.Z, HazardReach)));
+        near.strips.Clear();
+        near.strips.AddRange(strips.Where(s => Inside(s.MinZ, s.MaxZ, Reach)));
+        near.springs.Clear();
+        near.springs.AddRange(springs.Where(s => Inside(s.MinZ, s.MaxZ, Reach)));
+        near.pickups.Clear();
+        near.pickups.AddRange(pickups.Where(p => Inside(p.Z, p.Z, Reach)));
+        return near;
+    }
+
+    private bool Covers(float minZ, float maxZ) => minZ >= windowMinZ && maxZ <= windowMaxZ;
+
+    /// <summary>The whole map when this is a part cut by <see cref="Near"/> and [minZ, maxZ] leaves its window; otherwise none.</summary>
+    private CourseMap? Beyond(float minZ, float maxZ) => whole is not null && !Covers(minZ, maxZ) ? whole : null;
+
     public bool HasFloorAt(float z)
     {
+        if (Beyond(z, z) is { } all)
+        {
+            return all.HasFloorAt(z);
+        }
+
         foreach (var (minZ, maxZ) in floors)
         {
             if (z >= minZ && z <= maxZ)
@@ -142,6 +215,11 @@ internal sealed class CourseMap
     /// <summary>Height of what the chip would stand on at <paramref name="z"/>: the top of an obstacle there, else the course surface.</summary>
     public float GroundAt(float z)
     {
+        if (Beyond(z, z) is { } all)
+        {
+            return all.GroundAt(z);
+        }
+
         var top = TerrainPiece.CourseSurfaceY;
         foreach (var (oMin, oMax, oTop) in obstacles)
         {
@@ -157,6 +235,11 @@ internal sealed class CourseMap
     /// <summary>Whether a slide strip lies under <paramref name="z"/>.</summary>
     public bool HasStripAt(float z)
     {
+        if (Beyond(z, z) is { } all)
+        {
+            return all.HasStripAt(z);
+        }
+
         foreach (var strip in strips)
         {
             if (z >= strip.MinZ && z <= strip.MaxZ)
@@ -171,6 +254,11 @@ internal sealed class CourseMap
     /// <summary>The spring under <paramref name="z"/>, if any.</summary>
     public SpringPad? SpringAt(float z)
     {
+        if (Beyond(z, z) is { } all)
+        {
+            return all.SpringAt(z);
+        }
+
         foreach (var (pad, minZ, maxZ) in springs)
         {
             if (z >= minZ && z <= maxZ)
@@ -185,6 +273,11 @@ internal sealed class CourseMap
     /// <summary>Lowest allowed height of the chip's underside while it spans [minZ, maxZ], <paramref name="ahead"/> seconds from now.</summary>
     public float MinBottom(float minZ, float maxZ, int coins, float ahead)
     {
+        if (Beyond(minZ, maxZ) is { } all)
+        {
+            return all.MinBottom(minZ, maxZ, coins, ahead);
+        }
+
         var need = float.NegativeInfinity;
         var centre = (minZ + maxZ) / 2f;
         if (maxZ < goalMinZ && (!HasFloorAt(centre) || !HasFloorAt(minZ) || !HasFloorAt(maxZ)))
@@ -215,6 +308,11 @@ internal sealed class CourseMap
     /// <summary>Highest allowed height of the chip's underside while it spans [minZ, maxZ]: it must fly through good gates.</summary>
     public float MaxBottom(float minZ, float maxZ, int coins, float ahead)
     {
+        if (Beyond(minZ, maxZ) is { } all)
+        {
+            return all.MaxBottom(minZ, maxZ, coins, ahead);
+        }
+
         var limit = maxZ >= goalMinZ - 1f ? goalTop - 2.5f : float.PositiveInfinity;
         foreach (var (gate, cycle, gMin, gMax, top) in gates)
         {
@@ -233,6 +331,11 @@ internal sealed class CourseMap
     /// </summary>
     public float HazardOverlap(float minZ, float maxZ, float bottom, float top, float halfWidth, float ahead)
     {
+        if (Beyond(minZ, maxZ) is { } all)
+        {
+            return all.HazardOverlap(minZ, maxZ, bottom, top, halfWidth, ahead);
+        }
+
         var worst = 0f;
         foreach (var hazard in hazards)
         {
@@ -257,14 +360,18 @@ internal sealed class CourseMap
     /// Adds to <paramref name="taken"/> the pickups still on the course that a chip spanning
     /// [minZ, maxZ] and [bottom, top] touches; returns how many it had not touched before.
     /// </summary>
-    public int Collect(float minZ, float maxZ, float bottom, float top, HashSet<int> taken)
+    public int Collect(float minZ, float maxZ, float bottom, float top, HashSet<Transform> taken)
     {
-        var n = 0;
-        for (var i = 0; i < pickups.Count; i++)
+        if (Beyond(minZ, maxZ) is { } all)
         {
-            var (item, z, y) = pickups[i];
+            return all.Collect(minZ, maxZ, bottom, top, taken);
+        }
+
+        var n = 0;
+        foreach (var (item, z, y) in pickups)
+        {
             if (z >= minZ - 0.4f && z <= maxZ + 0.4f && y >= bottom - 0.4f && y <= top + 0.4f
-                && item.gameObject.activeSelf && taken.Add(i))
+                && item.gameObject.activeSelf && taken.Add(item))
             {
                 n++;
             }

@@ -19,7 +19,8 @@ internal static class FinaleArea
         var ui = SceneContext.Require(ctx.UI, nameof(FinaleArea));
 
         // The finale shoves thousands of coins; the solver's threads keep its steps short and repeatable.
-        Physics.multiThreaded = true;
+        // Without the finale's physics one thread is quicker.
+        Physics.multiThreaded = !GameRegistry.Current.IsFinaleSkipped;
         var goal = GoalArea.Build(null);
         var placement = goal.gameObject.AddComponent<GoalAreaPlacement>();
         placement.anchorName = CollidableTemplates.GoalAreaAnchorName;

@@ -60,6 +60,12 @@ public sealed class GameRegistry : EngineModule
 
     public NotificationServiceSlot Notifications { get; } = new();
 
+    /// <summary>
+    /// For simulated players: the goal opens the result at once with the chip's coins as the count
+    /// (as if all fell over the edge), and the coin table is never filled, so no finale physics runs.
+    /// </summary>
+    public bool IsFinaleSkipped { get; set; }
+
     /// <summary>Whether the grid generators' cell markers are shown.</summary>
     public bool IsDrawGridText { get; internal set; } = true;
 

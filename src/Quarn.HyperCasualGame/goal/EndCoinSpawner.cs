@@ -68,8 +68,12 @@ public sealed partial class EndCoinSpawner : Behaviour
         rouletteStop = IsAlive(ui) ? ui.MinigameRouletteStop : null;
         PruneDestroyedCoins();
 
-        var n = Rand.Range(startMinSpawnCoin, startMaxSpawnCoin + 1);
-        RoutineHelper.WaitFor(1f, () => SpawnEndCoins(n));
+        if (!GameRegistry.Current.IsFinaleSkipped)
+        {
+            var n = Rand.Range(startMinSpawnCoin, startMaxSpawnCoin + 1);
+            RoutineHelper.WaitFor(1f, () => SpawnEndCoins(n));
+        }
+
         if (rouletteStop is not null)
         {
             rouletteStop.OnFinishedRewardedAdsEvent += UpdateCoinShowLabel;

@@ -13,6 +13,19 @@ public sealed partial class GoalController
             return;
         }
 
+        if (GameRegistry.Current.IsFinaleSkipped)
+        {
+            // As if every coin the chip carried had been pushed over the edge.
+            var coins = IsAlive(gm.Player1) ? gm.Player1.CoinCollected : 0;
+            if (endCoinSpawner is not null)
+            {
+                endCoinSpawner.coinCount = coins;
+            }
+
+            gm.ResultScreen(coins);
+            return;
+        }
+
         if (IsAlive(cameraHandler))
         {
             cameraHandler.enabled = false;

@@ -1,0 +1,3 @@
+using Quarn.PlayLab;
+
+return PlayLabCommand.Run(args);
