@@ -9,13 +9,16 @@ namespace Quarn.Benchmarks;
 
 /// <summary>
 /// The goal finale of the real game scene on the headless host: N coins poured onto the pusher
-/// table, made light, then shoved by the pusher. When the push starts, a raw Jitter2 twin of the
+/// table, made light, then shoved by the pusher. The pour's frames are timed too (median and
+/// slowest, which shows the cost of coins joining the table). When the push starts, a raw Jitter2 twin of the
 /// scene's world is built (<see cref="RawTwin"/>), and the engine and the twin then step in turns of
 /// equal blocks; the twin's pusher is driven with the scene pusher's own speed and travel. Prints the
-/// median cost of a game frame during the push, the median share of it spent in the fixed-step phase
-/// (physics and its hooks), the twin's median step and their ratio, the solver's narrow-phase and
-/// solve times, active contacts and bodies of both worlds, and bytes allocated per step on all threads
-/// (the median over the timed blocks, so the solver's occasional growth of its buffers is left out).
+/// median cost of a game frame that ran a physics step during the push and the median share of such a
+/// frame spent in the fixed-step phase (physics and its hooks; both medians are over the same frames,
+/// so the frame is never below its physics), the twin's median step and their ratio, the solver's
+/// narrow-phase and solve times of both worlds averaged over every timed step, active contacts and
+/// bodies of both worlds, and bytes allocated per step on all threads (the median over the timed
+/// blocks, so the solver's occasional growth of its buffers is left out).
 /// </summary>
 public sealed class FinaleBenchmark : IBenchmark
 {
@@ -39,7 +42,7 @@ public sealed class FinaleBenchmark : IBenchmark
             {
                 var r = RunFinale(n, repeatable);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"finale coins={n} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} steps={steps} threads={r.Threads} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0}"));
+                    $"finale coins={n} pour_ms={r.PourMs:F3} pour_max_ms={r.PourMaxMs:F2} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} narrow_ms={r.NarrowMs:F3} solve_ms={r.SolveMs:F3} raw_narrow_ms={r.RawNarrowMs:F3} raw_solve_ms={r.RawSolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0} {RunInfo.Describe(steps)}"));
             }
         }
 
@@ -59,7 +62,14 @@ public sealed class FinaleBenchmark : IBenchmark
         timer.endMarker = new GameObject("Phase end").AddComponent<PhaseEnd>();
         timer.endMarker.timer = timer;
 
-        host.RunSeconds(1f + spawner.duration + 1f);
+        var pour = new List<double>();
+        for (var i = (int)Math.Ceiling((2f + spawner.duration) / host.FrameTime); i > 0; i--)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            pour.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
         var dozer = EngineObject.FindFirstObjectByType<DozerController>()!;
         var blocks = Enumerable.Range(0, dozer.transform.childCount).Select(i => dozer.transform.GetChild(i)).ToArray();
         var starts = blocks.Select(b => b.position).ToArray();
@@ -87,10 +97,16 @@ public sealed class FinaleBenchmark : IBenchmark
         var frames = new List<double>();
         var physics = new List<double>();
         var raw = new List<double>();
+        var phases = new PhaseTotals();
+        var rawPhases = new PhaseTotals();
+        module.World.PostStep += _ => phases.Add(module.World);
+        twin.World.PostStep += _ => rawPhases.Add(twin.World);
         double active = 0, rawActive = 0;
+        var activeFrames = 0;
         var world = module.World;
         var alloc = new double[Rounds];
         var rawAlloc = new double[Rounds];
+        phases.Timing = rawPhases.Timing = true;
         for (var round = 0; round < Rounds; round++)
         {
             var before = GC.GetTotalAllocatedBytes(precise: true);
@@ -101,10 +117,12 @@ public sealed class FinaleBenchmark : IBenchmark
                     timer.Reset();
                     var start = Stopwatch.GetTimestamp();
                     host.Step();
-                    frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    var frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     active += world.RawData.ActiveRigidBodies.Length;
+                    activeFrames++;
                     if (timer.PhaseMs is { } ms)
                     {
+                        frames.Add(frameMs);
                         physics.Add(ms);
                     }
                 }
@@ -125,14 +143,17 @@ public sealed class FinaleBenchmark : IBenchmark
         }
 
         return new Result(
+            Measure.Median([.. pour]),
+            pour.Max(),
             Measure.Median([.. frames]),
             physics.Count == 0 ? 0 : Measure.Median([.. physics]),
             Measure.Median([.. raw]),
-            Jitter2.Parallelization.ThreadPool.Instance.ThreadCount,
-            world.DebugTimings[(int)Jitter2.World.Timings.NarrowPhase],
-            world.DebugTimings[(int)Jitter2.World.Timings.Solve],
+            phases.NarrowMs,
+            phases.SolveMs,
+            rawPhases.NarrowMs,
+            rawPhases.SolveMs,
             world.RawData.ActiveContacts.Length,
-            active / Math.Max(1, frames.Count),
+            active / Math.Max(1, activeFrames),
             spawner.CoinCount,
             (long)Measure.Median(alloc),
             (long)Measure.Median(rawAlloc),
@@ -140,8 +161,8 @@ public sealed class FinaleBenchmark : IBenchmark
             rawActive / Math.Max(1, raw.Count));
     }
 
-    private static (int Layer, bool Trigger) ShapeInfo(RigidBodyShape shape) =>
-        shape is IColliderShape s ? (s.Layer, s.IsTrigger) : (0, false);
+    private static ShapeInfo ShapeInfo(RigidBodyShape shape) =>
+        shape is IColliderShape s ? new ShapeInfo(s.Layer, s.IsTrigger, s.Owner.Material) : new ShapeInfo(0, false, PhysicsMaterial.Default);
 
     private static int StepsOf(HeadlessHost host, Action run)
     {
@@ -151,10 +172,34 @@ public sealed class FinaleBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Times are medians over the samples; the solver's phase times are its own averages over recent
-    /// steps. Active bodies are means over the timed frames and steps, contacts are those at the end.
+    /// Times are medians over the samples; the solver's phase times are means over the timed steps.
+    /// Active bodies are means over the timed frames and steps, contacts are those at the end.
     /// </summary>
-    private readonly record struct Result(double FrameMs, double PhysicsMs, double RawMs, int Threads, double NarrowMs, double SolveMs, int Contacts, double ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep, int RawContacts, double RawActiveBodies);
+    private readonly record struct Result(double PourMs, double PourMaxMs, double FrameMs, double PhysicsMs, double RawMs, double NarrowMs, double SolveMs, double RawNarrowMs, double RawSolveMs, int Contacts, double ActiveBodies, int Counted, long AllocPerStep, long RawAllocPerStep, int RawContacts, double RawActiveBodies);
+
+    /// <summary>The solver's own narrow-phase and solve times, summed over the steps taken while <see cref="Timing"/> is set.</summary>
+    private sealed class PhaseTotals
+    {
+        private double narrow;
+        private double solve;
+        private int steps;
+
+        public bool Timing { get; set; }
+
+        public double NarrowMs => narrow / Math.Max(1, steps);
+
+        public double SolveMs => solve / Math.Max(1, steps);
+
+        public void Add(Jitter2.World w)
+        {
+            if (Timing)
+            {
+                narrow += w.DebugTimings[(int)Jitter2.World.Timings.NarrowPhase];
+                solve += w.DebugTimings[(int)Jitter2.World.Timings.Solve];
+                steps++;
+            }
+        }
+    }
 
     /// <summary>Marks the start of a frame's fixed steps: the first FixedUpdate of the frame.</summary>
     [ExecutionOrder(int.MinValue)]

@@ -22,7 +22,7 @@ public sealed class FrameBenchmark : IBenchmark
             }
         });
         var (median, alloc) = Measure.Run(host.Step, warmup: 200, samples: 2000);
-        Console.WriteLine(FormattableString.Invariant($"frame objects=5000 median_ms={median:F4} alloc_bytes={alloc}"));
+        Console.WriteLine(FormattableString.Invariant($"frame objects=5000 median_ms={median:F4} alloc_bytes={alloc} {RunInfo.Describe("headless")}"));
         return 0;
     }
 

@@ -34,7 +34,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             var (raw, rawAlloc) = RunRaw(n);
             var engine = RunEngine(n, out var alloc, out var counted);
-            Console.WriteLine($"physics N={n} engine_ms={engine:F3} raw_ms={raw:F3} ratio={engine / raw:F3} alloc_bytes={alloc} raw_alloc_bytes={rawAlloc} counted={counted}");
+            Console.WriteLine($"physics N={n} engine_ms={engine:F3} raw_ms={raw:F3} ratio={engine / raw:F3} alloc_bytes={alloc} raw_alloc_bytes={rawAlloc} counted={counted} {RunInfo.Describe("headless")}");
         }
 
         return 0;

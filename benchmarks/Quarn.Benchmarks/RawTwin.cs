@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Quarn.Engine;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Quarn.Benchmarks;
@@ -12,8 +13,10 @@ namespace Quarn.Benchmarks;
 /// A copy of a solver world built and stepped by Jitter2 alone: every body with its shapes, pose,
 /// velocities, mass, materials, damping, sleeping settings and allowed axes, the world's settings
 /// (solver mode, iterations, substeps, deactivation, contact options), a layer filter over the same
-/// matrix and the same kind of trigger contacts. What a raw Jitter2 program of the same scene would
-/// write, so that comparing step times shows what the engine's layer costs.
+/// matrix, the same kind of trigger contacts and the same per-pair materials (each new contact's
+/// friction and bounce combined from its two shapes' materials, as the engine does). What a raw
+/// Jitter2 program of the same scene would write, so that comparing step times shows what the
+/// engine's layer costs.
 /// </summary>
 internal sealed class RawTwin : IDisposable
 {
@@ -23,8 +26,8 @@ internal sealed class RawTwin : IDisposable
     private readonly List<JBody> triggerBodies = [];
     private readonly List<Push> pushes = [];
 
-    /// <summary>Copies <paramref name="source"/>; <paramref name="shapeInfo"/> names each shape's layer and whether it is a trigger.</summary>
-    public RawTwin(World source, uint[] layerMasks, Func<RigidBodyShape, (int Layer, bool Trigger)> shapeInfo, bool multiThreaded)
+    /// <summary>Copies <paramref name="source"/>; <paramref name="shapeInfo"/> gives each shape's layer, whether it is a trigger, and its material.</summary>
+    public RawTwin(World source, uint[] layerMasks, Func<RigidBodyShape, ShapeInfo> shapeInfo, bool multiThreaded)
     {
         MultiThreaded = multiThreaded;
         world.Gravity = source.Gravity;
@@ -49,10 +52,18 @@ internal sealed class RawTwin : IDisposable
             var trigger = false;
             foreach (var s in b.Shapes)
             {
-                var (layer, isTrigger) = shapeInfo(s);
-                trigger |= isTrigger;
-                c.AddShape(Copy(s, layer, isTrigger), MassInertiaUpdateMode.Preserve);
+                var info = shapeInfo(s);
+                trigger |= info.Trigger;
+                c.AddShape(Copy(s, info), MassInertiaUpdateMode.Preserve);
             }
+
+            c.BeginCollide += a =>
+            {
+                if (a.Body1 == c)
+                {
+                    SetPairMaterial(a);
+                }
+            };
 
             c.Position = b.Position;
             c.Orientation = b.Orientation;
@@ -155,13 +166,44 @@ internal sealed class RawTwin : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static RigidBodyShape Copy(RigidBodyShape s, int layer, bool trigger) => s switch
+    /// <summary>A new pair of solid shapes takes its friction and bounce from both shapes' materials.</summary>
+    private static void SetPairMaterial(Arbiter arbiter)
     {
-        TransformedShape t => new LayeredTransformed(Copy(t.OriginalShape, layer, trigger), t.Translation, t.Transformation, layer, trigger),
-        BoxShape b => new LayeredBox(b.Size, layer, trigger),
-        CylinderShape c => new LayeredCylinder(c.Height, c.Radius, layer, trigger),
-        SphereShape p => new LayeredSphere(p.Radius, layer, trigger),
-        CapsuleShape c => new LayeredCapsule(c.Radius, c.Length, layer, trigger),
+        ref var cd = ref arbiter.Handle.Data;
+        if (FindShape(arbiter, cd.Key.Key1) is not ILayered a || FindShape(arbiter, cd.Key.Key2) is not ILayered b || a.Trigger || b.Trigger)
+        {
+            return;
+        }
+
+        var (ma, mb) = (a.Info.Material, b.Info.Material);
+        cd.Friction = PhysicsMaterial.Combine(ma.friction, ma.frictionCombine, mb.friction, mb.frictionCombine);
+        cd.Restitution = PhysicsMaterial.Combine(ma.bounciness, ma.bounceCombine, mb.bounciness, mb.bounceCombine);
+    }
+
+    private static RigidBodyShape? FindShape(Arbiter arbiter, ulong id)
+    {
+        foreach (var body in (ReadOnlySpan<JBody>)[arbiter.Body1, arbiter.Body2])
+        {
+            var shapes = body.Shapes;
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                if (shapes[i].ShapeId == id)
+                {
+                    return shapes[i];
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static RigidBodyShape Copy(RigidBodyShape s, ShapeInfo info) => s switch
+    {
+        TransformedShape t => new LayeredTransformed(Copy(t.OriginalShape, info), t.Translation, t.Transformation, info),
+        BoxShape b => new LayeredBox(b.Size, info),
+        CylinderShape c => new LayeredCylinder(c.Height, c.Radius, info),
+        SphereShape p => new LayeredSphere(p.Radius, info),
+        CapsuleShape c => new LayeredCapsule(c.Radius, c.Length, info),
         _ => throw new NotSupportedException($"no raw copy for {s.GetType().Name}"),
     };
 
@@ -169,53 +211,43 @@ internal sealed class RawTwin : IDisposable
 
     private interface ILayered
     {
-        int Layer { get; }
+        ShapeInfo Info { get; }
 
-        bool Trigger { get; }
+        bool Trigger => Info.Trigger;
     }
 
-    private sealed class LayeredBox(JVector size, int layer, bool trigger) : BoxShape(size), ILayered
+    private sealed class LayeredBox(JVector size, ShapeInfo info) : BoxShape(size), ILayered
     {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
+        public ShapeInfo Info => info;
     }
 
-    private sealed class LayeredCylinder(float height, float radius, int layer, bool trigger) : CylinderShape(height, radius), ILayered
+    private sealed class LayeredCylinder(float height, float radius, ShapeInfo info) : CylinderShape(height, radius), ILayered
     {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
+        public ShapeInfo Info => info;
     }
 
-    private sealed class LayeredSphere(float radius, int layer, bool trigger) : SphereShape(radius), ILayered
+    private sealed class LayeredSphere(float radius, ShapeInfo info) : SphereShape(radius), ILayered
     {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
+        public ShapeInfo Info => info;
     }
 
-    private sealed class LayeredCapsule(float radius, float length, int layer, bool trigger) : CapsuleShape(radius, length), ILayered
+    private sealed class LayeredCapsule(float radius, float length, ShapeInfo info) : CapsuleShape(radius, length), ILayered
     {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
+        public ShapeInfo Info => info;
     }
 
-    private sealed class LayeredTransformed(RigidBodyShape inner, JVector translation, JMatrix rotation, int layer, bool trigger)
+    private sealed class LayeredTransformed(RigidBodyShape inner, JVector translation, JMatrix rotation, ShapeInfo info)
         : TransformedShape(inner, translation, rotation), ILayered
     {
-        public int Layer => layer;
-
-        public bool Trigger => trigger;
+        public ShapeInfo Info => info;
     }
 
     private sealed class LayerFilter(uint[] masks) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            var la = proxyA is ILayered a ? a.Layer : 0;
-            var lb = proxyB is ILayered b ? b.Layer : 0;
+            var la = proxyA is ILayered a ? a.Info.Layer : 0;
+            var lb = proxyB is ILayered b ? b.Info.Layer : 0;
             return (masks[la] & (1u << lb)) != 0;
         }
     }
@@ -239,3 +271,6 @@ internal sealed class RawTwin : IDisposable
         }
     }
 }
+
+/// <summary>What the twin copies of a solver shape besides its geometry.</summary>
+internal readonly record struct ShapeInfo(int Layer, bool Trigger, PhysicsMaterial Material);

@@ -28,7 +28,7 @@ public sealed class ReloadBenchmark : IBenchmark
         });
         host.LoadScene(0);
         var (median, alloc) = Measure.Run(() => host.LoadScene(0), warmup: 10, samples: 60);
-        Console.WriteLine(FormattableString.Invariant($"reload objects=2000 median_ms={median:F3} alloc_bytes={alloc}"));
+        Console.WriteLine(FormattableString.Invariant($"reload objects=2000 median_ms={median:F3} alloc_bytes={alloc} {RunInfo.Describe("headless")}"));
         return 0;
     }
 

@@ -2,19 +2,22 @@ using System.Diagnostics;
 using System.Numerics;
 using Quarn.Engine;
 using Quarn.Engine.Raylib;
+using Quarn.HyperCasualGame.Content;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineCamera = Quarn.Engine.Camera;
 using EngineColor = Quarn.Engine.Color;
 using EngineMaterial = Quarn.Engine.Material;
-using EngineMesh = Quarn.Engine.Mesh;
 
 namespace Quarn.Benchmarks;
 
 /// <summary>
-/// Frame time of a coin pile drawn through the engine's scene graph and backend against a bare
-/// raylib loop drawing the same mesh, instanced, with the same shader, camera and sky, in the same
-/// window. Needs a display (run under xvfb-run on a server).
+/// Frame time of a coin pile of the game's own coin (its mesh and coin material, as the pools make
+/// it) drawn three ways in one window: through the engine's scene graph and renderer (game), with
+/// one DrawModel a coin of the coin mesh at full detail and the lit shader (naive, the plain way),
+/// and as one bare instanced draw of the full-detail mesh (raw). Frames of the three kinds alternate
+/// in blocks, so drift in the software rasteriser's speed affects all alike. Needs a display (run
+/// under xvfb-run on a server).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -24,7 +27,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "coin pile: engine renderer vs a bare raylib loop (needs a display)";
+    public string Description => "coin pile: the engine's coin path vs one DrawModel a coin and a bare instanced draw (needs a display)";
 
     public int Run(string[] args)
     {
@@ -34,41 +37,57 @@ public sealed class RenderBenchmark : IBenchmark
             return 2;
         }
 
-        int[] counts = args.Length > 0 ? [.. args.Select(int.Parse)] : [500, 2000];
+        // "--shots DIR" saves one picture of each way of drawing per pile size, to compare by eye.
+        var shotAt = Array.IndexOf(args, "--shots");
+        var shots = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;
+        var rest = shotAt >= 0 ? args.Where((_, i) => i != shotAt && i != shotAt + 1).ToArray() : args;
+        int[] counts = rest.Length > 0 ? [.. rest.Select(int.Parse)] : [500, 2000];
         foreach (var n in counts)
         {
-            var (engineMs, rawMs) = Measure(n);
-            Console.WriteLine(FormattableString.Invariant($"render coins={n} engine_ms={engineMs:F2} raw_ms={rawMs:F2} ratio={engineMs / rawMs:F3}"));
+            var r = Measure(n, shots);
+            Console.WriteLine(FormattableString.Invariant(
+                $"render coins={n} game_ms={r.GameMs:F2} naive_ms={r.NaiveMs:F2} speedup={r.NaiveMs / r.GameMs:F2} raw_ms={r.RawMs:F2} ratio={r.GameMs / r.RawMs:F3} drawn={r.Drawn} {RunInfo.Describe("window")}"));
         }
 
         return 0;
     }
 
-    private static (double EngineMs, double RawMs) Measure(int coins)
+    private static Result Measure(int coins, string? shots)
     {
-        // Engine frames and raw frames alternate in blocks in one window, so drift in the
-        // software rasteriser's speed affects both sides alike.
         using var engine = new Quarn.Engine.Engine();
-        var engineTimes = new List<double>();
+        var gameTimes = new List<double>();
+        var naiveTimes = new List<double>();
         var rawTimes = new List<double>();
         RawScene? raw = null;
+        var drawn = 0;
         var last = 0L;
         var host = new RaylibHost(new RaylibHostOptions { Frames = Warmup + (Rounds * Block), Uncapped = true, Audio = false, Msaa = false, Hidden = true })
         {
+            AfterFrame = (e, r) =>
+            {
+                drawn = r.DrawnMeshes;
+                if (shots is not null && e.TimeState.FrameCount == Warmup)
+                {
+                    r.ScreenshotPath = Path.Combine(shots, FormattableString.Invariant($"render-{coins}-game.png"));
+                }
+            },
             AfterPresent = e =>
             {
                 var now = Stopwatch.GetTimestamp();
                 var frame = e.TimeState.FrameCount;
                 if (last != 0 && frame > Warmup)
                 {
-                    engineTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    gameTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 }
 
                 last = now;
                 if (frame % Block == 0)
                 {
                     raw ??= new RawScene(e);
-                    raw.Run(Block, frame > Warmup ? rawTimes : null);
+                    var timed = frame > Warmup;
+                    var shot = shots is not null && frame == Warmup ? Path.Combine(shots, FormattableString.Invariant($"render-{coins}-naive.png")) : null;
+                    raw.Run(Block, instanced: false, timed ? naiveTimes : null, shot);
+                    raw.Run(Block, instanced: true, timed ? rawTimes : null);
                     last = Stopwatch.GetTimestamp();
                 }
 
@@ -91,14 +110,20 @@ public sealed class RenderBenchmark : IBenchmark
             throw new InvalidOperationException($"the window run failed with exit code {code}");
         }
 
-        return (Quarn.Benchmarks.Measure.Median([.. engineTimes]), Quarn.Benchmarks.Measure.Median([.. rawTimes]));
+        return new Result(
+            Quarn.Benchmarks.Measure.Median([.. gameTimes]),
+            Quarn.Benchmarks.Measure.Median([.. naiveTimes]),
+            Quarn.Benchmarks.Measure.Median([.. rawTimes]),
+            drawn);
     }
+
+    private readonly record struct Result(double GameMs, double NaiveMs, double RawMs, int Drawn);
 
     private static void BuildScene(int coins)
     {
         RenderSettings.skybox = EngineMaterial.CreateGradientSky(new EngineColor(0.33f, 0.62f, 0.98f), new EngineColor(0.8f, 0.91f, 1f), new EngineColor(0.98f, 0.86f, 0.74f));
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 7f, -4.5f);
+        cam.transform.position = new Vector3(0, 9.5f, -6f);
         cam.transform.LookAt(new Vector3(0, 0, 2.5f));
         var c = cam.AddComponent<EngineCamera>();
         c.fieldOfView = 62;
@@ -106,26 +131,25 @@ public sealed class RenderBenchmark : IBenchmark
         c.farClipPlane = 100f;
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Quat.Euler(50, -30, 0);
 
-        var mesh = EngineMesh.CreateCoin(0.3f, 0.08f, 16);
-        var gold = new EngineMaterial(ShaderKind.Coin) { color = new EngineColor(1f, 0.78f, 0.2f) };
         var rng = new Random(5);
+        var palette = ChipSkins.PaletteOf(0);
         for (var i = 0; i < coins; i++)
         {
             var go = new GameObject("coin");
             go.transform.position = new Vector3((float)(rng.NextDouble() * 6) - 3, (float)rng.NextDouble() * 1.5f, (float)(rng.NextDouble() * 6) - 0.5f);
             go.transform.rotation = Quat.Euler((float)rng.NextDouble() * 40, (float)rng.NextDouble() * 360, 0);
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = mesh;
-            r.sharedMaterial = gold;
+            ChipLooks.CreateGoldCoinVariant(palette, "Gold coin", go.transform);
         }
     }
 
-    /// <summary>The same picture with raylib alone: one instanced draw of fixed matrices over the sky.</summary>
+    /// <summary>The same picture with raylib alone, over the same sky: one DrawModel a coin, or one instanced draw.</summary>
     private sealed unsafe class RawScene : IDisposable
     {
         private readonly GpuMeshCache meshes = new();
         private readonly WorldShader shader;
+        private readonly WorldShader modelShader;
         private readonly Raylib_cs.Mesh gpu;
+        private readonly Model model;
         private readonly Matrix4x4[] xf;
         private readonly Camera3D camera;
         private readonly float near;
@@ -138,23 +162,81 @@ public sealed class RenderBenchmark : IBenchmark
             var cam = reg.Cameras[0];
             var renderers = reg.Renderers.OfType<MeshRenderer>().ToArray();
             xf = [.. renderers.Select(r => Matrix4x4.Transpose(r.transform.localToWorldMatrix * Matrix4x4.CreateScale(-1, 1, 1)))];
-            meshes.TryGet(renderers[0].mesh!, out gpu);
+            var shipped = ShippedCoin(0.32f, 0.08f, 24);
+            meshes.TryGet(shipped, out gpu);
+            var gold = Quarn.Engine.Raylib.Space.ToRaylib(renderers[0].sharedMaterial!.color);
             shader = WorldShader.Load(Shaders.VertexInstanced, Shaders.Fragment, instanced: true)!;
             mat = LoadMaterialDefault();
             mat.Shader = shader.Shader;
-            mat.Maps[0].Color = new Raylib_cs.Color(255, 199, 51, 255);
+            mat.Maps[0].Color = gold;
+
+            // The model owns its own upload of the mesh and its own shader; unloading the model frees both.
+            modelShader = WorldShader.Load(Shaders.Vertex, Shaders.Fragment, instanced: false)!;
+            new GpuMeshCache().TryGet(shipped, out var modelMesh);
+            model = LoadModelFromMesh(modelMesh);
+            model.Materials[0].Shader = modelShader.Shader;
+            model.Materials[0].Maps[0].Color = gold;
+
             static Vector3 M(Vector3 v) => new(-v.X, v.Y, v.Z);
             var t = cam.transform;
             camera = new Camera3D(M(t.position), M(t.position + t.forward), M(t.up), cam.fieldOfView, CameraProjection.Perspective);
             near = cam.nearClipPlane;
             far = cam.farClipPlane;
-            shader.SetFrame(M(reg.Lights[0].transform.forward), Vector3.One, new Vector3(0.45f, 0.47f, 0.52f), camera.Position);
-            shader.SetMode(2);
+            foreach (var s in (ReadOnlySpan<WorldShader>)[shader, modelShader])
+            {
+                s.SetFrame(M(reg.Lights[0].transform.forward), Vector3.One, new Vector3(0.45f, 0.47f, 0.52f), camera.Position);
+                s.SetMode(2);
+            }
+        }
+
+        /// <summary>
+        /// The game's coin mesh as it shipped before coins had coarser copies: each face a fan around a
+        /// centre vertex, the edge band closed by a repeated seam (100 vertices, 96 triangles at 24
+        /// segments), with the coin shader's rim coordinates.
+        /// </summary>
+        private static Quarn.Engine.Mesh ShippedCoin(float radius, float thickness, int segments)
+        {
+            var b = new MeshBuilder();
+            var h = thickness / 2;
+            Vector3 Ring(int i) => new(MathF.Cos(2 * MathF.PI * i / segments), 0f, MathF.Sin(2 * MathF.PI * i / segments));
+            foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                var normal = new Vector3(0, sign, 0);
+                var centre = b.Add(new Vector3(0, sign * h, 0), normal, Vector2.Zero);
+                var first = b.Count;
+                for (var i = 0; i < segments; i++)
+                {
+                    var p = Ring(i);
+                    b.Add((p * radius) + new Vector3(0, sign * h, 0), normal, new Vector2(p.X, p.Z));
+                }
+
+                for (var i = 0; i < segments; i++)
+                {
+                    b.Triangle(centre, first + i, first + ((i + 1) % segments));
+                }
+            }
+
+            var side = b.Count;
+            for (var i = 0; i <= segments; i++)
+            {
+                var p = Ring(i);
+                b.Add((p * radius) + new Vector3(0, h, 0), p, new Vector2(p.X, p.Z) * 2f);
+                b.Add((p * radius) - new Vector3(0, h, 0), p, new Vector2(p.X, p.Z) * 2f);
+            }
+
+            for (var i = 0; i < segments; i++)
+            {
+                var a = side + (2 * i);
+                b.Quad(a, a + 2, a + 3, a + 1);
+            }
+
+            return b.Build("Shipped coin");
         }
 
         /// <summary>Draws <paramref name="frames"/> frames, adding each frame's time to <paramref name="times"/> when given.</summary>
-        public void Run(int frames, List<double>? times)
+        public void Run(int frames, bool instanced, List<double>? times, string? shot = null)
         {
+            var m = model;
             var last = Stopwatch.GetTimestamp();
             for (var frame = 0; frame < frames; frame++)
             {
@@ -166,8 +248,29 @@ public sealed class RenderBenchmark : IBenchmark
                 DrawRectangleGradientV(0, h / 3, w, h - (h / 3), new Raylib_cs.Color(204, 232, 255, 255), new Raylib_cs.Color(250, 219, 189, 255));
                 Rlgl.SetClipPlanes(near, far);
                 BeginMode3D(camera);
-                DrawMeshInstanced(gpu, mat, xf, xf.Length);
+                if (instanced)
+                {
+                    DrawMeshInstanced(gpu, mat, xf, xf.Length);
+                }
+                else
+                {
+                    foreach (var x in xf)
+                    {
+                        m.Transform = x;
+                        DrawModel(m, Vector3.Zero, 1f, Raylib_cs.Color.White);
+                    }
+                }
+
                 EndMode3D();
+                if (shot is not null && frame == 0)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var img = LoadImageFromScreen();
+                    Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+                    ExportImage(img, shot);
+                    UnloadImage(img);
+                }
+
                 EndDrawing();
                 var now = Stopwatch.GetTimestamp();
                 times?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
@@ -179,6 +282,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             MemFree(mat.Maps);
             shader.Dispose();
+            UnloadModel(model);
             meshes.Dispose();
         }
     }

@@ -2,25 +2,28 @@ using System.Diagnostics;
 using Quarn.Engine;
 using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Content;
-using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.Benchmarks;
 
 /// <summary>
-/// The stage-set part of a stage load in the real game scene: a new game manager gets the
-/// built-in sets, the remote A/B choice is applied and the stage's placements are chosen. Prints
-/// the median time and the bytes allocated on all threads per load; reading the sets, which the
-/// first load of a run does, is reported apart (first_ms). build_ms and build_alloc_bytes give, for comparison,
-/// the spawner's build of the chosen stage's items.
+/// A real stage change in the game scene on the headless host: the scene reload the game asks for
+/// between two stages (everything of the old stage destroyed, the scene built again, the chosen
+/// stage's course spawned) up to the first frame in which the new stage waits for the player's
+/// first press. median_ms is the main thread's work in the frames from the reload's request to that
+/// frame (the headless host draws nothing), hitch_ms the longest single frame of a change (what the
+/// player sees as a stall); first_ms and first_hitch_ms are the first change of the process, before
+/// anything is warm. Also prints the frames the change spans, the bytes allocated on all threads per
+/// change and the full (generation 2) collections the timed changes caused.
 /// </summary>
 public sealed class StageLoadBenchmark : IBenchmark
 {
-    private const int Warmup = 20;
-    private const int Samples = 200;
+    private const int Warmup = 5;
+    private const int Samples = 40;
+    private const int MaxFrames = 600;
 
     public string Name => "stageload";
 
-    public string Description => "stage sets given to a new game manager, A/B choice applied, stage chosen";
+    public string Description => "a real stage change: the game scene reloaded up to the new stage's first playable frame";
 
     public int Run(string[] args)
     {
@@ -28,54 +31,63 @@ public sealed class StageLoadBenchmark : IBenchmark
         Preferences.Use(new MemoryPreferenceStore());
         Preferences.SetInt(GameManager.StageKey, 4);
         using var host = new HeadlessHost();
-
-        var start = Stopwatch.GetTimestamp();
-        _ = StageSets.Main;
-        _ = StageSets.Alternatives;
-        var firstMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
-        host.RunFrames(60);
-        var manager = GameManager.sSingleton ?? throw new InvalidOperationException("the game scene has no game manager");
-        var (median, alloc) = MeasureAllThreads(() => LoadStage(manager), Warmup, Samples);
+        RunToPlayable(host);
 
-        var spawner = EngineObject.FindFirstObjectByType<SavedTransformSpawner>() ?? throw new InvalidOperationException("the game scene has no stage spawner");
-        var (buildMedian, buildAlloc) = MeasureAllThreads(spawner.UpdateCollidable, 5, 30);
+        var first = Change(host);
+        for (var i = 0; i < Warmup; i++)
+        {
+            Change(host);
+        }
 
+        var samples = new Sample[Samples];
+        var gen2 = GC.CollectionCount(2);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        for (var i = 0; i < Samples; i++)
+        {
+            samples[i] = Change(host);
+        }
+
+        var alloc = (GC.GetTotalAllocatedBytes(precise: true) - before) / Samples;
+        gen2 = GC.CollectionCount(2) - gen2;
+        var hitches = samples.Select(s => s.LongestMs).ToArray();
         Console.WriteLine(FormattableString.Invariant(
-            $"stageload median_ms={median:F4} alloc_bytes={alloc} first_ms={firstMs:F2} build_ms={buildMedian:F3} build_alloc_bytes={buildAlloc} items={spawner.CollidableParent?.childCount ?? 0}"));
+            $"stageload median_ms={Measure.Median([.. samples.Select(s => s.Ms)]):F2} hitch_ms={Measure.Median(hitches):F2} max_hitch_ms={hitches.Max():F2} first_ms={first.Ms:F2} first_hitch_ms={first.LongestMs:F2} frames={samples.Average(s => s.Frames):F1} alloc_bytes={alloc} gen2_collections={gen2} changes={Samples} {RunInfo.Describe("headless")}"));
         return 0;
     }
 
-    /// <summary>What a stage load does with the stage sets, in the order the game does it.</summary>
-    private static void LoadStage(GameManager manager)
+    /// <summary>Asks for the reload as the game does between stages and times the frames until the new stage is playable.</summary>
+    private static Sample Change(HeadlessHost host)
     {
-        StageSets.AssignTo(manager);
-        manager.ABTestSet(1);
-        if (manager.GetStageCollidable() is null)
-        {
-            throw new InvalidOperationException("no stage chosen");
-        }
+        SceneManager.LoadScene(GameScene.BuildIndex);
+        var start = Stopwatch.GetTimestamp();
+        var frames = RunToPlayable(host, out var longest);
+        return new Sample(Stopwatch.GetElapsedTime(start).TotalMilliseconds, longest, frames);
     }
 
-    private static (double MedianMs, long AllocBytesPerRun) MeasureAllThreads(Action action, int warmup, int samples)
+    /// <summary>One change: the main thread's work over its frames, its longest frame, and how many frames it spanned.</summary>
+    private readonly record struct Sample(double Ms, double LongestMs, int Frames);
+
+    private static int RunToPlayable(HeadlessHost host) => RunToPlayable(host, out _);
+
+    private static int RunToPlayable(HeadlessHost host, out double longest)
     {
-        for (var i = 0; i < warmup; i++)
+        longest = 0;
+        var frames = 0;
+        do
         {
-            action();
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            frames++;
+            if (frames > MaxFrames)
+            {
+                throw new InvalidOperationException($"the stage was not playable within {MaxFrames} frames of the reload");
+            }
         }
+        while (GameManager.sSingleton is not { GameState: GameState.StageStart });
 
-        var times = new double[samples];
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        for (var i = 0; i < samples; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            action();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var alloc = GC.GetTotalAllocatedBytes(precise: true) - before;
-        return (Measure.Median(times), alloc / samples);
+        return frames;
     }
 }

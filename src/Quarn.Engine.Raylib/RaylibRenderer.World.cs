@@ -11,6 +11,7 @@ public sealed unsafe partial class RaylibRenderer
 
     private readonly Dictionary<(Mesh, Material), InstanceBatch> batches = [];
     private readonly List<TransparentItem> transparent = [];
+    private readonly Dictionary<Mesh, Mesh> coinBoxes = new(ReferenceEqualityComparer.Instance);
 
     private Camera3D rlCamera;
 
@@ -28,7 +29,7 @@ public sealed unsafe partial class RaylibRenderer
         var area = ViewportOf(cam);
         try
         {
-            DrawOpaque(reg);
+            DrawOpaque(reg, new ViewVolume(cam));
             CollectTransparent(reg, eye, cam.transform.forward);
             DrawTransparent(cam);
         }
@@ -85,10 +86,12 @@ public sealed unsafe partial class RaylibRenderer
         var ambient = Space.Rgb(reg.Settings.AmbientLight);
         lit.SetFrame(Space.ToRaylib(dir), color, ambient, eyeRl);
         instanced?.SetFrame(Space.ToRaylib(dir), color, ambient, eyeRl);
+        coinBox?.SetFrame(Space.ToRaylib(dir), color, ambient, eyeRl);
     }
 
-    private void DrawOpaque(RenderRegistry reg)
+    private void DrawOpaque(RenderRegistry reg, ViewVolume view)
     {
+        DrawnMeshes = 0;
         foreach (var b in batches.Values)
         {
             b.Count = 0;
@@ -101,18 +104,39 @@ public sealed unsafe partial class RaylibRenderer
                 continue;
             }
 
-            if (mr.PropertyBlock is null && instanced is not null)
+            var world = mr.transform.localToWorldMatrix;
+            var (centre, radius) = ViewVolume.SphereOf(mesh, world);
+            if (!view.Sees(centre, radius, out var pixels, out var depth))
             {
-                if (!batches.TryGetValue((mesh, mat), out var batch))
-                {
-                    batches[(mesh, mat)] = batch = new InstanceBatch(mesh, mat);
-                }
-
-                batch.Add(Space.ToRaylib(mr.transform.localToWorldMatrix));
                 continue;
             }
 
-            DrawSingle(mesh, mat, mr.EffectiveColor(0, mat), Space.ToRaylib(mr.transform.localToWorldMatrix));
+            DrawnMeshes++;
+            if (mr.PropertyBlock is null && coinBox is not null && mesh.CoinSize is not null && pixels <= CoinBoxPixels && mat.shader == ShaderKind.Coin)
+            {
+                var box = CoinBoxOf(mesh);
+                if (!batches.TryGetValue((box, mat), out var boxes))
+                {
+                    batches[(box, mat)] = boxes = new InstanceBatch(box, mat) { CoinSize = mesh.CoinSize };
+                }
+
+                boxes.Add(Space.ToRaylib(world), depth);
+                continue;
+            }
+
+            var drawn = ViewVolume.LevelOf(mesh, pixels);
+            if (mr.PropertyBlock is null && instanced is not null)
+            {
+                if (!batches.TryGetValue((drawn, mat), out var batch))
+                {
+                    batches[(drawn, mat)] = batch = new InstanceBatch(drawn, mat);
+                }
+
+                batch.Add(Space.ToRaylib(world), depth);
+                continue;
+            }
+
+            DrawSingle(drawn, mat, mr.EffectiveColor(0, mat), Space.ToRaylib(world));
         }
 
         List<(Mesh, Material)>? unused = null;
@@ -121,6 +145,11 @@ public sealed unsafe partial class RaylibRenderer
             if (batch.Count == 0)
             {
                 (unused ??= []).Add(key);
+            }
+            else if (batch.CoinSize is { } coin)
+            {
+                batch.SortNearFirst();
+                DrawCoinBoxes(batch, coin);
             }
             else if (batch.Count < InstancingThreshold)
             {
@@ -131,6 +160,7 @@ public sealed unsafe partial class RaylibRenderer
             }
             else
             {
+                batch.SortNearFirst();
                 DrawInstanced(batch);
             }
         }
@@ -168,6 +198,55 @@ public sealed unsafe partial class RaylibRenderer
         InstancedBatches++;
     }
 
+    /// <summary>The box around a coin, which the coin box shader turns back into the coin.</summary>
+    private Mesh CoinBoxOf(Mesh coin)
+    {
+        if (!coinBoxes.TryGetValue(coin, out var box))
+        {
+            var size = coin.CoinSize!.Value;
+            coinBoxes[coin] = box = CoinBox(size.X, size.Y);
+        }
+
+        return box;
+    }
+
+    /// <summary>The box around a coin of <paramref name="radius"/>, axis along y: 8 corners, 12 triangles.</summary>
+    internal static Mesh CoinBox(float radius, float thickness)
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < 4; i++)
+        {
+            var p = new Vector3(i is 0 or 3 ? radius : -radius, 0f, i < 2 ? radius : -radius);
+            var up = new Vector3(0f, thickness / 2f, 0f);
+            b.Add(p + up, p + up, Vector2.Zero);
+            b.Add(p - up, p - up, Vector2.Zero);
+        }
+
+        b.Quad(0, 2, 4, 6);
+        b.Quad(1, 3, 5, 7);
+        for (var i = 0; i < 4; i++)
+        {
+            var next = (i + 1) % 4;
+            b.Quad(2 * i, 2 * next, (2 * next) + 1, (2 * i) + 1);
+        }
+
+        return b.Build("Coin box");
+    }
+
+    private void DrawCoinBoxes(InstanceBatch batch, Vector2 coin)
+    {
+        if (!meshes.TryGet(batch.Mesh, out var gpu))
+        {
+            return;
+        }
+
+        coinBox!.SetCoinShape(coin.X, coin.Y / 2f);
+        coinBoxMaterial.Maps[0].Color = Space.ToRaylib(batch.Material.color);
+        DrawMeshInstanced(gpu, coinBoxMaterial, batch.Transforms, batch.Count);
+        DrawCalls++;
+        InstancedBatches++;
+    }
+
     private static int ModeOf(Material mat) => mat.shader switch
     {
         ShaderKind.Unlit => 1,
@@ -182,18 +261,28 @@ public sealed unsafe partial class RaylibRenderer
 
         public Material Material { get; } = material;
 
+        /// <summary>Set when the batch draws coins (of this radius and thickness) as ray-cast boxes.</summary>
+        public Vector2? CoinSize { get; init; }
+
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+
+        public float[] Depths = new float[16];
 
         public int Count;
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, float depth)
         {
             if (Count == Transforms.Length)
             {
                 Array.Resize(ref Transforms, Transforms.Length * 2);
+                Array.Resize(ref Depths, Transforms.Length);
             }
 
+            Depths[Count] = depth;
             Transforms[Count++] = m;
         }
+
+        /// <summary>Nearest first, so the depth test spares the shading of what lies behind (a heap hides most of itself).</summary>
+        public void SortNearFirst() => Array.Sort(Depths, Transforms, 0, Count);
     }
 }

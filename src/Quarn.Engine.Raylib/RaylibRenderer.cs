@@ -19,6 +19,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Dictionary<Texture2D, (RlTexture Tex, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly WorldShader lit;
     private readonly WorldShader? instanced;
+    private readonly WorldShader? coinBox;
+    private RlMaterial coinBoxMaterial;
     private RlMaterial litMaterial;
     private RlMaterial instancedMaterial;
     private readonly RlTexture white;
@@ -35,6 +37,18 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (instanced is null)
         {
             Log.Error("Instanced shader failed to compile; drawing every mesh on its own.");
+        }
+
+        coinBox = WorldShader.Load(Shaders.VertexCoinBox, Shaders.FragmentCoinBox, instanced: true);
+        if (coinBox is null)
+        {
+            Log.Error("Coin box shader failed to compile; drawing coins as meshes.");
+        }
+
+        coinBoxMaterial = LoadMaterialDefault();
+        if (coinBox is not null)
+        {
+            coinBoxMaterial.Shader = coinBox.Shader;
         }
 
         litMaterial = LoadMaterialDefault();
@@ -71,8 +85,14 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     public int InstancedBatches { get; private set; }
 
+    /// <summary>Opaque meshes drawn in the last frame: those in view, each at the detail its size on screen asks for.</summary>
+    public int DrawnMeshes { get; private set; }
+
     /// <summary>Draw with instancing when at least this many renderers share mesh and material.</summary>
     public int InstancingThreshold { get; set; } = 4;
+
+    /// <summary>Coins that cover at most this many pixels across are drawn as ray-cast boxes (12 triangles each); larger ones as meshes at the detail their size needs.</summary>
+    public float CoinBoxPixels { get; set; } = 96f;
 
     public void Render(Engine engine)
     {
@@ -125,8 +145,10 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         // Materials own their shader in raylib's eyes; unload the maps only, then each shader once.
         MemFree(litMaterial.Maps);
         MemFree(instancedMaterial.Maps);
+        MemFree(coinBoxMaterial.Maps);
         lit.Dispose();
         instanced?.Dispose();
+        coinBox?.Dispose();
     }
 
     private static Camera? PickCamera(RenderRegistry reg)

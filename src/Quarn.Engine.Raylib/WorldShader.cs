@@ -12,6 +12,7 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly int ambient;
     private readonly int viewPos;
     private readonly int modeLoc;
+    private readonly int coinShapeLoc;
     private int mode = -1;
 
     private WorldShader(Shader shader)
@@ -22,6 +23,7 @@ internal sealed unsafe class WorldShader : IDisposable
         ambient = GetShaderLocation(shader, "ambient");
         viewPos = GetShaderLocation(shader, "viewPos");
         modeLoc = GetShaderLocation(shader, "mode");
+        coinShapeLoc = GetShaderLocation(shader, "coinShape");
     }
 
     public Shader Shader { get; }
@@ -60,6 +62,10 @@ internal sealed unsafe class WorldShader : IDisposable
             SetShaderValue(Shader, modeLoc, value, ShaderUniformDataType.Int);
         }
     }
+
+    /// <summary>The radius and half thickness of the coin a box shader casts against.</summary>
+    public void SetCoinShape(float radius, float halfThickness) =>
+        SetShaderValue(Shader, coinShapeLoc, new Vector2(radius, halfThickness), ShaderUniformDataType.Vec2);
 
     public void Dispose() => UnloadShader(Shader);
 }

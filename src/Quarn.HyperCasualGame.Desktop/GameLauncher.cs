@@ -39,8 +39,9 @@ public static class GameLauncher
 
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile). A
         // screenshot run is for a picture that the same options give again: its physics repeats and
-        // every frame advances the clocks by 1/60 s, whatever the machine's frame rate.
-        var repeatable = options.ScreenshotPath is not null;
+        // every frame advances the clocks by 1/60 s, whatever the machine's frame rate. Finale shots
+        // are taken the same way, and as fast as the machine draws (the pictures do not depend on it).
+        var repeatable = options.ScreenshotPath is not null || options.FinaleShotsDir is not null;
         Physics.repeatableSteps = repeatable;
         var windowFile = WindowSettings.PathIn(DataPaths.Default);
         var window = WindowSettings.Load(windowFile);
@@ -60,6 +61,7 @@ public static class GameLauncher
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTime = repeatable ? ScreenshotFrameTime : null,
+            Uncapped = options.FinaleShotsDir is not null,
             Icon = Content.WindowIcon.Paint(),
             WindowStateChanged = (b, fullscreen) => new WindowSettings(b.Width, b.Height, fullscreen, b.X, b.Y).Save(windowFile),
         });

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -12,11 +13,14 @@ namespace Quarn.Engine;
 internal static class FieldCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    private static readonly Dictionary<Type, CopyPlan> PlanCache = [];
     private static readonly Lock Gate = new();
 
     public static void CopyFields(object source, object target, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(source.GetType()))
+        var plan = PlanOf(source.GetType());
+        plan.CopyValues?.Invoke(source, target);
+        foreach (var f in plan.Remapped)
         {
             f.SetValue(target, CopyValue(f.GetValue(source), map));
         }
@@ -111,6 +115,53 @@ internal static class FieldCopier
 
         return copy;
     }
+
+    /// <summary>
+    /// How to copy an object's fields: those that hold no references (numbers, vectors, colours,
+    /// enums) in one compiled assignment each, without boxing (a stage's pools copy thousands of
+    /// them); the others through <see cref="CopyValue"/>, which remaps references.
+    /// </summary>
+    private sealed record CopyPlan(Action<object, object>? CopyValues, FieldInfo[] Remapped);
+
+    private static CopyPlan PlanOf(Type type)
+    {
+        lock (Gate)
+        {
+            if (PlanCache.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+        }
+
+        var fields = FieldsOf(type);
+        var direct = type.IsValueType ? [] : fields.Where(f => !f.IsInitOnly && HoldsNoReferences(f.FieldType)).ToArray();
+        Action<object, object>? copy = null;
+        if (direct.Length > 0)
+        {
+            var source = Expression.Parameter(typeof(object), "source");
+            var target = Expression.Parameter(typeof(object), "target");
+            var typedSource = Expression.Variable(type, "s");
+            var typedTarget = Expression.Variable(type, "t");
+            var body = new List<Expression>
+            {
+                Expression.Assign(typedSource, Expression.Convert(source, type)),
+                Expression.Assign(typedTarget, Expression.Convert(target, type)),
+            };
+            body.AddRange(direct.Select(f => Expression.Assign(Expression.Field(typedTarget, f), Expression.Field(typedSource, f))));
+            copy = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target).Compile();
+        }
+
+        var plan = new CopyPlan(copy, [.. fields.Except(direct)]);
+        lock (Gate)
+        {
+            PlanCache[type] = plan;
+        }
+
+        return plan;
+    }
+
+    private static bool HoldsNoReferences(Type type) =>
+        type.IsPrimitive || type.IsEnum || (type.IsValueType && !(bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!.MakeGenericMethod(type).Invoke(null, null)!);
 
     private static FieldInfo[] FieldsOf(Type type)
     {

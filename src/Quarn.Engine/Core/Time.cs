@@ -21,11 +21,24 @@ public static class Time
         set => S.FixedDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "fixed step must be positive");
     }
 
-    /// <summary>Longest frame the clocks accept; longer frames are clamped (default 1/3 s).</summary>
+    /// <summary>
+    /// Longest frame the clocks accept; longer frames are clamped (default 0.1 s; the headless host
+    /// uses 1/3 s so that its long test frames are stepped in full).
+    /// </summary>
     public static float maximumDeltaTime
     {
         get => S.MaximumDeltaTime;
-        set => S.MaximumDeltaTime = value;
+        set => S.MaximumDeltaTime = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "maximum frame time must be positive");
+    }
+
+    /// <summary>
+    /// Most physics steps one frame runs (default 3; 64 on the headless host). Time owed beyond them
+    /// is dropped, so physics slows down under load rather than making every frame slower.
+    /// </summary>
+    public static int maximumStepsPerFrame
+    {
+        get => S.MaximumStepsPerFrame;
+        set => S.MaximumStepsPerFrame = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "at least one step a frame");
     }
 
     /// <summary>Scaled seconds since start; inside a physics step, the time of that step.</summary>

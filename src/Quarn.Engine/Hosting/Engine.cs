@@ -167,6 +167,7 @@ public sealed partial class Engine : IDisposable
 
         Components.RunStarts();
 
+        accumulator.MaxStepsPerFrame = time.MaximumStepsPerFrame;
         var steps = time.EffectiveScale > 0 ? accumulator.Advance(time.DeltaTime, time.FixedDeltaTime) : 0;
         for (var s = 0; s < steps; s++)
         {

@@ -5,6 +5,7 @@ namespace Quarn.Engine;
 /// <summary>
 /// Runs an engine without a window or any native library: a fixed frame time (default 1/60 s)
 /// advances every clock, input is scripted, and nothing is drawn. Tests and the autoplay bot use it.
+/// Each frame's time is stepped in full (up to 1/3 s), since a fixed clock cannot fall behind.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -13,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameTime);
         FrameTime = frameTime;
         Engine = new Engine(seed);
+        Engine.TimeState.UseFixedClockLimits();
         Engine.SetScreen(width, height);
         Engine.InputSource = Input;
     }

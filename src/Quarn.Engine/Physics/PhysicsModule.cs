@@ -24,6 +24,7 @@ internal sealed class PhysicsModule : EngineModule
     private readonly PhysicsQueries queries;
     private bool multiThreaded;
     private bool repeatableSteps = true;
+    private bool steppedOnWorkers;
     private bool disposed;
 
     public PhysicsModule()
@@ -154,13 +155,26 @@ internal sealed class PhysicsModule : EngineModule
         poses.ApplyPendingMotion(deltaTime);
         contacts.ClearTriggerManifolds();
         world.Step(deltaTime, multiThreaded);
+        steppedOnWorkers |= multiThreaded;
         contacts.CollectBegins();
         poses.EndKinematicMoves();
         poses.WriteTransforms();
         DispatchEvents();
     }
 
-    protected internal override void OnAfterUpdate() => DispatchEvents();
+    protected internal override void OnAfterUpdate()
+    {
+        // The frame's steps are done: the solver's workers would otherwise spin through the rest of
+        // the frame and take the cores the drawing needs (a software rasteriser's threads above all).
+        // The next step wakes them again.
+        if (steppedOnWorkers)
+        {
+            steppedOnWorkers = false;
+            Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
+        }
+
+        DispatchEvents();
+    }
 
     protected internal override void OnAfterLateUpdate() => poses.ApplyInterpolation(Engine.TimeState);
 

@@ -35,12 +35,81 @@ public sealed partial class Mesh
         Disc(radius, height, segments, "Cylinder");
 
     /// <summary>
-    /// A coin: a low cylinder centred on the origin, axis along y, faces up and down. Its uv carries
-    /// the rim for the coin shader: x is the distance from the centre (0 at the centre, 1 at the
-    /// edge), y is 1 on the edge band and 0 on the faces. 16 segments make 64 triangles.
+    /// A coin: a low cylinder centred on the origin, axis along y, faces up and down, with as few
+    /// vertices as its outline needs (4 per segment; each face a fan without a centre vertex). Its uv
+    /// carries the rim for the coin shader: on the faces it is the position over the radius, so the
+    /// distance from the centre is its length (1 at the edge); on the edge band its length is 2.
+    /// Coarser copies for coins that cover few pixels come with it in <see cref="lods"/>.
     /// </summary>
-    public static Mesh CreateCoin(float radius = 0.5f, float thickness = 0.1f, int segments = 16) =>
-        Disc(radius, thickness, segments, "Coin");
+    public static Mesh CreateCoin(float radius = 0.5f, float thickness = 0.1f, int segments = 16)
+    {
+        segments = Math.Max(3, segments);
+        var coin = CoinOf(radius, thickness, segments);
+        var lods = new List<MeshLod>();
+        foreach (var coarser in CoinLodSegments)
+        {
+            if (coarser < segments)
+            {
+                lods.Add(new MeshLod(CoinOf(radius, thickness, coarser), CoinLodPixels(coarser)));
+            }
+        }
+
+        coin.lods = [.. lods];
+        foreach (var m in lods.Select(l => l.mesh).Append(coin))
+        {
+            m.CoinSize = new Vector2(radius, thickness);
+        }
+
+        return coin;
+    }
+
+    /// <summary>The segment counts of a coin's coarser copies, finest first.</summary>
+    private static readonly int[] CoinLodSegments = [16, 12, 8];
+
+    /// <summary>
+    /// Largest on-screen diameter in pixels at which a coin of <paramref name="segments"/> sides
+    /// strays at most 0.8 pixels from a true circle.
+    /// </summary>
+    internal static float CoinLodPixels(int segments) => 1.6f / (1f - MathF.Cos(MathF.PI / segments));
+
+    private static Mesh CoinOf(float radius, float thickness, int segments)
+    {
+        var b = new MeshBuilder();
+        var h = thickness / 2;
+        foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var normal = new Vector3(0, sign, 0);
+            var first = b.Count;
+            for (var i = 0; i < segments; i++)
+            {
+                var p = Ring(1f, i, segments, 0);
+                b.Add((p * radius) + new Vector3(0, sign * h, 0), normal, new Vector2(p.X, p.Z));
+            }
+
+            for (var i = 1; i + 1 < segments; i++)
+            {
+                b.Triangle(first, first + i, first + i + 1);
+            }
+        }
+
+        var side = b.Count;
+        for (var i = 0; i < segments; i++)
+        {
+            var p = Ring(1f, i, segments, 0);
+            var uv = new Vector2(p.X, p.Z) * 2f;
+            b.Add((p * radius) + new Vector3(0, h, 0), p, uv);
+            b.Add((p * radius) - new Vector3(0, h, 0), p, uv);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var a = side + (2 * i);
+            var next = side + (2 * ((i + 1) % segments));
+            b.Quad(a, next, next + 1, a + 1);
+        }
+
+        return b.Build("Coin");
+    }
 
     /// <summary>A UV sphere centred on the origin.</summary>
     public static Mesh CreateSphere(float radius = 0.5f, int slices = 24, int stacks = 16)

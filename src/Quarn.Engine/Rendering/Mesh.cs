@@ -27,6 +27,15 @@ public sealed partial class Mesh
 
     public Bounds bounds { get; private set; }
 
+    /// <summary>
+    /// Coarser copies the backend may draw in its place when it covers few pixels, finest first;
+    /// each is used while the mesh's on-screen diameter is at most its <see cref="MeshLod.maxScreenPixels"/>.
+    /// </summary>
+    public MeshLod[] lods { get; set; } = [];
+
+    /// <summary>Radius and thickness when this is a coin (a flat cylinder along y), which a backend may draw by ray casting.</summary>
+    internal Vector2? CoinSize { get; set; }
+
     public int vertexCount => verts.Length;
 
     public int triangleCount => tris.Length / 3;
@@ -37,6 +46,7 @@ public sealed partial class Mesh
         set
         {
             verts = (Vector3[])value.Clone();
+            CoinSize = null;
             RecalculateBounds();
             Changed();
         }

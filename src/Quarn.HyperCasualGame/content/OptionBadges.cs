@@ -20,16 +20,19 @@ public static class OptionBadges
 
     private static readonly Lazy<Sprite> GearSprite = new(() => Badge("Gear", new Color(0.30f, 0.27f, 0.55f), Gear));
     private static readonly Lazy<Sprite> ShopSprite = new(() => Badge("Shop", new Color(0.20f, 0.70f, 0.45f), Cart));
+    private static readonly Lazy<(Sprite On, Sprite Off)> MusicSprites = new(() => Switch("Music", Note));
+    private static readonly Lazy<(Sprite On, Sprite Off)> SoundSprites = new(() => Switch("Sound", Speaker));
+    private static readonly Lazy<(Sprite On, Sprite Off)> VibrationSprites = new(() => Switch("Vibration", Phone));
 
     public static Sprite Gear() => GearSprite.Value;
 
     public static Sprite Shop() => ShopSprite.Value;
 
-    public static (Sprite On, Sprite Off) Music() => Switch("Music", Note);
+    public static (Sprite On, Sprite Off) Music() => MusicSprites.Value;
 
-    public static (Sprite On, Sprite Off) Sound() => Switch("Sound", Speaker);
+    public static (Sprite On, Sprite Off) Sound() => SoundSprites.Value;
 
-    public static (Sprite On, Sprite Off) Vibration() => Switch("Vibration", Phone);
+    public static (Sprite On, Sprite Off) Vibration() => VibrationSprites.Value;
 
     private static (Sprite On, Sprite Off) Switch(string name, Func<Vector2, float> glyph)
     {

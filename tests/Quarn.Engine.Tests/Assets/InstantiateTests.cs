@@ -128,4 +128,63 @@ public sealed class InstantiateTests : IDisposable
         Assert.NotSame(holder, copy);
         Assert.NotSame(template, copy.gameObject);
     }
+
+    [Fact]
+    public void Instantiate_ValueFieldsOfEveryKind_AreCopied()
+    {
+        var template = GameObject.CreateTemplate("v");
+        var source = template.AddComponent<Values>();
+        source.Set(3.5f, new Vector3(1, 2, 3), Mode.B, new Pair { A = 4, B = 5 }, new Pinned(template.transform, 6));
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Values>()!;
+
+        Assert.Equal((3.5f, new Vector3(1, 2, 3), Mode.B, new Pair { A = 4, B = 5 }, 9), copy.Read());
+        Assert.Equal(6, copy.Pin.Count);
+        Assert.Same(copy.transform, copy.Pin.Anchor);
+    }
+
+    public enum Mode
+    {
+        A,
+        B,
+    }
+
+    public struct Pair
+    {
+        public int A;
+        public int B;
+    }
+
+    /// <summary>A value with a reference in it: copied with the reference remapped.</summary>
+    [Serializable]
+    public struct Pinned(Transform anchor, int count)
+    {
+        public Transform Anchor = anchor;
+        public int Count = count;
+    }
+
+    public class ValuesBase : Behaviour
+    {
+        private float speed;
+
+        protected float Speed
+        {
+            get => speed;
+            set => speed = value;
+        }
+    }
+
+    public sealed class Values : ValuesBase
+    {
+        private readonly int fixedValue = 9;
+        private Vector3 offset;
+        private Mode mode;
+        private Pair pair;
+
+        public Pinned Pin { get; private set; }
+
+        public void Set(float s, Vector3 o, Mode m, Pair p, Pinned pin) => (Speed, offset, mode, pair, Pin) = (s, o, m, p, pin);
+
+        public (float, Vector3, Mode, Pair, int) Read() => (Speed, offset, mode, pair, fixedValue);
+    }
 }

@@ -4,7 +4,7 @@ namespace Quarn.Engine.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<string> Primitives => ["box", "cylinder", "coin", "sphere"];
+    public static TheoryData<string> Primitives => ["box", "cylinder", "coin", "coarsest coin", "coin box", "sphere"];
 
     [Theory]
     [MemberData(nameof(Primitives))]
@@ -30,15 +30,48 @@ public sealed class MeshTests
         Assert.All(FaceNormals(Mesh.CreateQuad()), n => Assert.True(n.Z < -0.99f));
     }
 
-    [Fact]
-    public void CreateCoin_SixteenSegments_HasSixtyFourTrianglesAndRimUvs()
+    [Theory]
+    [InlineData(24, new[] { 16, 12, 8 })]
+    [InlineData(16, new[] { 12, 8 })]
+    [InlineData(8, new int[0])]
+    public void CreateCoin_Segments_FourVerticesASegmentAndCoarserCopiesForSmallCoins(int segments, int[] coarser)
     {
-        var coin = Mesh.CreateCoin(0.5f, 0.1f, 16);
+        var coin = Mesh.CreateCoin(0.5f, 0.1f, segments);
 
-        Assert.Equal(64, coin.triangleCount);
+        Assert.Equal(4 * segments, coin.vertexCount);
+        Assert.Equal((4 * segments) - 4, coin.triangleCount);
         Assert.Equal(new Vector3(1f, 0.1f, 1f), coin.bounds.size, new Vec3Comparer(1e-4f));
-        Assert.Contains(coin.uv, uv => uv == new Vector2(0, 0));
-        Assert.Contains(coin.uv, uv => uv.Y == 1);
+        Assert.Equal(coarser.Select(n => (4 * n) - 4), coin.lods.Select(l => l.mesh.triangleCount));
+
+        // Each coarser copy is for smaller coins, and all of them keep the coin's size.
+        Assert.Equal(coin.lods.Select(l => l.maxScreenPixels).OrderDescending(), coin.lods.Select(l => l.maxScreenPixels));
+        Assert.All(coin.lods, l => Assert.Equal(coin.bounds.size, l.mesh.bounds.size, new Vec3Comparer(1e-4f)));
+    }
+
+    [Fact]
+    public void CreateCoin_Uv_IsTheDistanceFromTheCentreOnTheFacesAndTwoOnTheEdge()
+    {
+        var coin = Mesh.CreateCoin(0.5f, 0.1f, 12);
+        var v = coin.vertices;
+        var n = coin.normals;
+        var uv = coin.uv;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var onFace = MathF.Abs(n[i].Y) > 0.99f;
+            var expected = onFace ? new Vector2(v[i].X, v[i].Z).Length() / 0.5f : 2f;
+            Assert.Equal(expected, uv[i].Length(), 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(8, 22f, 20f)]
+    [InlineData(12, 48f, 46f)]
+    public void CoinLodPixels_ForItsSegments_StraysUnderAPixelFromTheCircle(int segments, float above, float below)
+    {
+        var pixels = Mesh.CoinLodPixels(segments);
+        Assert.InRange(pixels, below, above);
+        var radius = pixels / 2f;
+        Assert.True(radius * (1f - MathF.Cos(MathF.PI / segments)) <= 0.8f + 1e-4f);
     }
 
     [Fact]
@@ -58,6 +91,8 @@ public sealed class MeshTests
         "box" => Mesh.CreateBox(1, 2, 3),
         "cylinder" => Mesh.CreateCylinder(0.5f, 2, 12),
         "coin" => Mesh.CreateCoin(),
+        "coarsest coin" => Mesh.CreateCoin(0.3f, 0.08f, 24).lods[^1].mesh,
+        "coin box" => Quarn.Engine.Raylib.RaylibRenderer.CoinBox(0.3f, 0.08f),
         _ => Mesh.CreateSphere(1, 12, 8),
     };
 
