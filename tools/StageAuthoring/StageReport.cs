@@ -70,7 +70,7 @@ internal static class StageReport
         var abIndex = IndexOf(name);
         var set = StageSets.Load(name);
         Console.WriteLine($"# {name}: {set.StageCollidableList.Count} stages; per style and seed: coins at the goal, or gameover/timeout");
-        Console.WriteLine("stage length coins valuables mult div small obstacles pits decisions  best repeated | " + string.Join(" | ", styles));
+        Console.WriteLine("stage length coins valuables mult div small obstacles pits decisions  best repeated | " + string.Join(" | ", styles) + " | kinds");
         for (var entry = 0; entry < set.StageCollidableList.Count; entry++)
         {
             var m = StageMeasure.Of(set.StageCollidableList[entry]);
@@ -79,7 +79,7 @@ internal static class StageReport
                 Enumerable.Range(1, seeds).Select(seed => Play(abIndex, entry, style, seed))));
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{entry + 1,5} {m.Length,6:0} {m.Coins,5} {m.Valuables,9} {m.Multipliers,4} {m.Dividers,3} {m.SmallGates,5} {m.Obstacles,9} {m.Pits,4} {m.Decisions,9} {m.Best,5} {(entry + 1 >= StageSets.RepeatFromStage ? m.RepeatBest.ToString(CultureInfo.InvariantCulture) : "-"),8} | {string.Join(" | ", results)}"));
+                $"{entry + 1,5} {m.Length,6:0} {m.Coins,5} {m.Valuables,9} {m.Multipliers,4} {m.Dividers,3} {m.SmallGates,5} {m.Obstacles,9} {m.Pits,4} {m.Decisions,9} {m.Best,5} {(entry + 1 >= StageSets.RepeatFromStage ? m.RepeatBest.ToString(CultureInfo.InvariantCulture) : "-"),8} | {string.Join(" | ", results)} | {m.Kinds}"));
         }
     }
 

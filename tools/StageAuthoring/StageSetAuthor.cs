@@ -12,7 +12,7 @@ namespace Quarn.StageAuthoring;
 /// tighter gate spacing and more sections. Multiply gates are held to the coin bound of
 /// <see cref="StageEconomy"/>, so no stage pours more onto the goal's table than it is built for.
 /// </summary>
-internal static class StageSetAuthor
+internal static partial class StageSetAuthor
 {
     public const int MainStageCount = 30;
 
@@ -30,15 +30,30 @@ internal static class StageSetAuthor
 
     private const int FinaleRepeatBudget = StageEconomy.RepeatBound - 10;
 
+    /// <summary>
+    /// The tallest wall: a timed hop clears it whatever way up the turning chip meets it, well under
+    /// the top of a hop's reach (the chip's box, turned on its corner, reaches a quarter unit lower).
+    /// </summary>
+    private const float TallestWall = 1.6f;
+
+    /// <summary>
+    /// The tallest wall at a pit's far edge: the hop ceiling sinks over the pit, so only the hop
+    /// taken at the near edge carries the chip over, and it is on its way down by then.
+    /// </summary>
+    private const float TallestLedgeWall = 1.3f;
+
     public static IEnumerable<(string Name, StageCollidableDefinitionData Set)> AllSets()
     {
-        yield return ("main", BuildSet(new SetStyle(Seed: 8, Pace: 1f, PitWeight: 1f, GateWeight: 1f, ArcWeight: 1f)));
-        yield return ("alternative_a", BuildSet(new SetStyle(Seed: 81, Pace: 0.85f, PitWeight: 0.7f, GateWeight: 1.3f, ArcWeight: 1.4f)));
-        yield return ("alternative_b", BuildSet(new SetStyle(Seed: 82, Pace: 1.15f, PitWeight: 1.4f, GateWeight: 0.9f, ArcWeight: 0.8f)));
+        yield return ("main", BuildSet(new SetStyle(Seed: 8, Pace: 1f, PitWeight: 1f, GateWeight: 1f, ArcWeight: 1f, MainCurve)));
+        yield return ("alternative_a", BuildSet(new SetStyle(Seed: 81, Pace: 0.85f, PitWeight: 0.7f, GateWeight: 1.3f, ArcWeight: 1.4f, GentleCurve)));
+        yield return ("alternative_b", BuildSet(new SetStyle(Seed: 82, Pace: 1.15f, PitWeight: 1.4f, GateWeight: 0.9f, ArcWeight: 0.8f, FastCurve)));
     }
 
-    /// <summary>How a set differs from the others: its random layouts, how fast it gets hard and which sections it favours.</summary>
-    internal sealed record SetStyle(int Seed, float Pace, float PitWeight, float GateWeight, float ArcWeight);
+    /// <summary>
+    /// How a set differs from the others: its random layouts, how fast it gets hard, which sections
+    /// it favours and the stages at which it brings each new idea.
+    /// </summary>
+    internal sealed record SetStyle(int Seed, float Pace, float PitWeight, float GateWeight, float ArcWeight, IReadOnlyList<(int Stage, Idea Idea)> Curve);
 
     private static StageCollidableDefinitionData BuildSet(SetStyle style)
     {
@@ -48,7 +63,13 @@ internal static class StageSetAuthor
         {
             var difficulty = Math.Clamp(i * style.Pace / (MainStageCount - 1), 0f, 1f);
             var repeats = i + 1 >= StageSets.RepeatFromStage;
-            set.StageCollidableList.Add(i == 0 ? FirstStage(random) : BuildStage(random, style, difficulty, repeats));
+            var number = i + 1;
+            var known = style.Curve.Where(c => c.Stage < number).Select(c => c.Idea).ToList();
+            var fresh = style.Curve.Where(c => c.Stage == number).Select(c => c.Idea).ToList();
+            var stage = i == 0 ? FirstStage(random)
+                : fresh.Count > 0 ? IntroStage(random, fresh[0], difficulty, repeats)
+                : BuildStage(random, style, difficulty, repeats, known);
+            set.StageCollidableList.Add(stage);
         }
 
         // The game's own check of every set: a set the game would refuse is never written.
@@ -74,7 +95,7 @@ internal static class StageSetAuthor
         return w.Finish();
     }
 
-    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty, bool repeats)
+    private static StageCollidable BuildStage(Random random, SetStyle style, float difficulty, bool repeats, IReadOnlyList<Idea> known)
     {
         var w = new StageWriter(repeats);
         w.CoinRow(4 + random.Next(3));
@@ -84,7 +105,7 @@ internal static class StageSetAuthor
         // multiplier taken or missed counts most.
         for (var s = 0; s < sections; s++)
         {
-            Section(w, random, style, difficulty);
+            Section(w, random, style, difficulty, known);
             w.Advance(1.5f + (float)(random.NextDouble() * 1.5f));
         }
 
@@ -96,9 +117,9 @@ internal static class StageSetAuthor
         return w.Finish();
     }
 
-    private static void Section(StageWriter w, Random random, SetStyle style, float difficulty)
+    private static void Section(StageWriter w, Random random, SetStyle style, float difficulty, IReadOnlyList<Idea> known)
     {
-        var weights = new (float Weight, Action Build)[]
+        var weights = new List<(float Weight, Action Build)>
         {
             (0.6f, () => w.CoinRow(4 + random.Next(4))),
             (1.0f * style.GateWeight, () => GateChoice(w, random, difficulty)),
@@ -111,6 +132,17 @@ internal static class StageSetAuthor
             (0.8f * style.ArcWeight, () => RhythmArcs(w, random, difficulty)),
             (0.5f, () => ValuablesOverDivide(w, random, difficulty)),
         };
+
+        // Every idea met so far comes back, the newest most often.
+        for (var i = 0; i < known.Count; i++)
+        {
+            var idea = known[i];
+            if (idea != Idea.SmallGates)
+            {
+                weights.Add((i == known.Count - 1 ? 2.2f : 1.1f, () => IdeaSection(w, random, idea, difficulty)));
+            }
+        }
+
         var total = weights.Sum(x => x.Weight);
         var roll = (float)random.NextDouble() * total;
         foreach (var (weight, build) in weights)
@@ -192,27 +224,26 @@ internal static class StageSetAuthor
     }
 
     /// <summary>
-    /// A wall that rises through the set to the top of a hop's reach (a hop's cap is 2 units): one
-    /// hop timed to the wall, topped up by a tap near its peak, clears it; a chip bobbing at a fixed
-    /// rhythm meets its face, is knocked back and meets it again.
+    /// A wall that rises through the set towards the top of a hop's reach (a hop's cap is 2 units):
+    /// one hop timed to the wall, topped up by a tap near its peak, clears it; a chip bobbing at a
+    /// fixed rhythm meets its face, is knocked back and meets it again.
     /// </summary>
     private static void Wall(StageWriter w, Random random, float difficulty)
     {
-        var height = Math.Min(1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.6f), 1.97f);
+        var height = Math.Min(1.3f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.6f), TallestWall);
         w.Block(height, 0.8f + (float)(random.NextDouble() * 0.6f), width: StageCourse.Width - 0.4f, arcCoins: 4, approach: 3f, after: 2.5f);
     }
 
     /// <summary>
-    /// A pit with a wall standing at its far edge, rising through the set to the top of a hop's
-    /// reach: a hop from the near edge, topped up by a tap near its peak, clears both; a chip
-    /// bobbing at a fixed rhythm reaches the wall at whatever height its rhythm gives and is knocked
-    /// back over the pit.
+    /// A pit with a wall standing at its far edge, rising through the set: a hop from the near edge
+    /// clears both; a chip bobbing at a fixed rhythm reaches the wall at whatever height its rhythm
+    /// gives and is knocked back over the pit.
     /// </summary>
     private static void LedgeWall(StageWriter w, Random random, float difficulty)
     {
         w.CoinRow(2);
         w.Pit(1.8f + (float)(random.NextDouble() * (0.6f + difficulty)), arcCoins: 0, trailing: 0.3f);
-        var height = Math.Min(1.5f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.45f), 1.97f);
+        var height = Math.Min(1.1f + (float)(random.NextDouble() * 0.1f) + (difficulty * 0.3f), TallestLedgeWall);
         w.Block(height, 0.8f, width: StageCourse.Width - 0.4f, arcCoins: 0, approach: 0f, after: 2.5f);
     }
 

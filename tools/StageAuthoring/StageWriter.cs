@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarn.Engine;
+using Quarn.HyperCasualGame.Content;
 using Quarn.HyperCasualGame.Stage;
 
 namespace Quarn.StageAuthoring;
@@ -101,10 +102,10 @@ internal sealed class StageWriter
     /// A gate at the cursor: full size spans the course and cannot be avoided, a small one
     /// (<see cref="SmallGateScale"/>) is taken by rolling through and avoided by hopping over.
     /// </summary>
-    public void Gate(CollidableType gate, float scale = 1f, float before = 1.5f, float after = 3.5f)
+    public void Gate(CollidableType gate, float scale = 1f, float before = 1.5f, float after = 3.5f, float y = 0f)
     {
         Advance(before);
-        Place(gate, new Vector3(0f, 0f, Cursor), new Vector3(scale, scale, scale));
+        Place(gate, new Vector3(0f, y, Cursor), new Vector3(scale, scale, scale));
         Advance(after);
         Decisions++;
     }
@@ -115,7 +116,7 @@ internal sealed class StageWriter
     /// that repeats, the gate at its highest random factor could pass <paramref name="repeatBudget"/>,
     /// three gold bars at roll height take its place: still the prize for rolling through, one coin each.
     /// </summary>
-    public void MultiplyGate(CollidableType desired, int budget, int repeatBudget, float scale = 1f, float before = 1.5f, float after = 3.5f)
+    public void MultiplyGate(CollidableType desired, int budget, int repeatBudget, float scale = 1f, float before = 1.5f, float after = 3.5f, float y = 0f)
     {
         var best = StageEconomy.Best(stage.SavedTransformInfoList);
         var repeatBest = StageEconomy.Best(stage.SavedTransformInfoList, repeated: true);
@@ -128,12 +129,49 @@ internal sealed class StageWriter
         if (best * factor > budget || (repeats && repeatBest * StageEconomy.RepeatFactor > repeatBudget))
         {
             Advance(before - 0.6f);
-            Valuables(CollidableType.GoldBar, 3, 0f, spacing: 0.6f);
+            Valuables(CollidableType.GoldBar, 3, y, spacing: 0.6f);
             Advance(0.6f + after);
             return;
         }
 
-        Gate(CollidableType.MultiplierX2 + (factor - 2), scale, before, after);
+        Gate(CollidableType.MultiplierX2 + (factor - 2), scale, before, after, y);
+    }
+
+    /// <summary>
+    /// A timed gate where the economy has room for its factor while green, otherwise a small
+    /// multiply gate held to the economy in its place.
+    /// </summary>
+    public void TimedGate(int budget, int repeatBudget, float before = 1.5f, float after = 3.5f)
+    {
+        var factor = StageItemKinds.Of(CollidableType.TimedGate).Rule.Value;
+        var best = StageEconomy.Best(stage.SavedTransformInfoList);
+        var repeatBest = StageEconomy.Best(stage.SavedTransformInfoList, repeated: true);
+        if (best * factor > budget || (repeats && repeatBest * factor > repeatBudget))
+        {
+            MultiplyGate(CollidableType.MultiplierX2, budget, repeatBudget, SmallGateScale, before, after);
+            return;
+        }
+
+        Item(CollidableType.TimedGate, before, after);
+    }
+
+    /// <summary>An item of the table of kinds at the cursor, placed as its row says, after a run-up of <paramref name="before"/>.</summary>
+    public void Item(CollidableType kind, float before, float after)
+    {
+        var author = StageItemKinds.Of(kind).Author;
+        Advance(before);
+        Place(kind, new Vector3(0f, author.Height, Cursor + (author.Depth / 2f)), author.Scale);
+        Advance(author.Depth + after);
+        Decisions++;
+    }
+
+    /// <summary>Coins placed at the points of <paramref name="path"/>, offset by <paramref name="baseZ"/>.</summary>
+    public void CoinPath(IEnumerable<Vector2> path, float baseZ, CollidableType kind = CollidableType.Coin)
+    {
+        foreach (var p in path)
+        {
+            Place(kind, new Vector3(0f, p.Y, baseZ + p.X));
+        }
     }
 
     /// <summary>A line of valuables at <paramref name="y"/>, counted as one decision: they are placed where reaching them costs something.</summary>

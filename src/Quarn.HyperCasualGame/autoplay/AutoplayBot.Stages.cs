@@ -133,6 +133,8 @@ public sealed partial class AutoplayBot
             Style = AutoplayStyles.Name(Style),
             Progress = (furthestZ - startZ) / (goalLineZ - startZ),
             Cause = cause,
+            Hits = gm.Player1?.Hits ?? 0,
+            CoinsLost = gm.Player1?.CoinsLost ?? 0,
         };
     }
 

@@ -159,15 +159,16 @@ public sealed partial class AutoplayBot : Behaviour
             return;
         }
 
-        var container = FindFirstObjectByType<SavedTransformSpawner>()?.CollidableParent;
-        if (container is null)
+        var spawner = FindFirstObjectByType<SavedTransformSpawner>();
+        var container = spawner?.CollidableParent;
+        if (spawner is null || container is null)
         {
             return;
         }
 
         if (course is null || !ReferenceEquals(scannedContainer, container))
         {
-            course = CourseMap.Scan(container);
+            course = CourseMap.Scan(spawner, chip.maxHopHeight);
             scannedContainer = container;
         }
 

@@ -37,6 +37,12 @@ public sealed record AutoplayStageResult(long Stage, int Entry, string Outcome, 
     /// <summary>For a game over: "pit", "edge" or "deadly" (empty when the cause is not known); otherwise null.</summary>
     public string? Cause { get; init; }
 
+    /// <summary>Obstacle hits in the stage; a hit during a running bounce is not counted.</summary>
+    public int Hits { get; init; }
+
+    /// <summary>Coins the chip lost to obstacle hits in the stage.</summary>
+    public int CoinsLost { get; init; }
+
     public bool ReachedGoal => Outcome == Goal;
 
     /// <summary>How the finale played out; none when the stage did not reach the result card.</summary>
@@ -49,7 +55,7 @@ public sealed record AutoplayStageResult(long Stage, int Entry, string Outcome, 
         var cause = Cause is null ? string.Empty : $",\"cause\":\"{Cause}\"";
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")},\"style\":\"{Style}\",\"progress\":{progress}{FinaleJson()}{cause}}}");
+            $"{{\"stage\":{Stage},\"entry\":{Entry},\"outcome\":\"{Outcome}\",\"coins\":{Coins},\"frames\":{Frames},\"seconds\":{Seconds:0.###},\"counted\":{Counted},\"multiplier\":{Multiplier},\"gold\":{Gold},\"set\":\"{Set}\",\"chip_visible\":{ChipVisible:0.###},\"interstitial\":{(Interstitial ? "true" : "false")},\"style\":\"{Style}\",\"progress\":{progress},\"hits\":{Hits},\"coins_lost\":{CoinsLost}{FinaleJson()}{cause}}}");
     }
 
     private string FinaleJson() => string.Create(

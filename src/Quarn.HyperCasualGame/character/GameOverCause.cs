@@ -26,8 +26,6 @@ public static class GameOverCauses
     /// <summary>How far a floor may reach past the contact point and still count as lying behind or ahead of it.</summary>
     private const float FloorMargin = 0.5f;
 
-    private const float SurfaceTolerance = 0.05f;
-
     /// <summary>The cause's name in the autoplay records: "pit", "edge", "deadly", or empty.</summary>
     public static string Name(GameOverCause cause) => cause switch
     {
@@ -46,7 +44,7 @@ public static class GameOverCauses
     public static GameOverCause Classify(Vector3 point, Collider deadly)
     {
         ArgumentNullException.ThrowIfNull(deadly);
-        if (deadly.bounds.max.Y > TerrainPiece.CourseSurfaceY + SurfaceTolerance)
+        if (deadly.bounds.max.Y > TerrainPiece.CourseSurfaceY + TerrainPiece.SurfaceTolerance)
         {
             return GameOverCause.Deadly;
         }
@@ -76,7 +74,7 @@ public static class GameOverCauses
         foreach (var col in container.GetComponentsInChildren<Collider>())
         {
             var b = col.bounds;
-            if (col.isTrigger || b.max.Y > TerrainPiece.CourseSurfaceY + SurfaceTolerance)
+            if (col.isTrigger || b.max.Y > TerrainPiece.CourseSurfaceY + TerrainPiece.SurfaceTolerance)
             {
                 continue;
             }

@@ -18,6 +18,9 @@ public sealed class PlayerCollision : Behaviour
 
     internal const int MaxVibrateMultiply = 7;
 
+    /// <summary>Most coins one hit scatters, however many it costs.</summary>
+    internal const int MaxScatteredCoins = 12;
+
     /// <summary>Colour of the pop-up that shows coins lost to a hit.</summary>
     internal static readonly Color LossColor = new(1f, 0.22f, 0.2f);
 
@@ -29,8 +32,14 @@ public sealed class PlayerCollision : Behaviour
 
     public PlayerCollision()
     {
-        onCollisionHitLayerDict = new() { [LayerHandler.TerrainLayer] = OnHitTerrain };
-        onTriggerHitLayerDict = new() { [LayerHandler.PickupableLayer] = OnHitPickup };
+        onCollisionHitLayerDict = new() { [LayerHandler.TerrainLayer] = c => OnHitTerrain(c.collider, c.contactCount > 0 ? c.GetContact(0).point : null) };
+        onTriggerHitLayerDict = new()
+        {
+            [LayerHandler.PickupableLayer] = OnHitPickup,
+
+            // The parts of moving hazards that sweep across the lane strike through triggers.
+            [LayerHandler.TerrainLayer] = other => OnHitTerrain(other, transform.position),
+        };
     }
 
     public bool IsHitBlock { get; }
@@ -84,26 +93,37 @@ public sealed class PlayerCollision : Behaviour
 
     private static GameState CurrentState => GameManager.sSingleton?.GameState ?? GameState.TitleScreen;
 
-    private void OnHitTerrain(Collision collision)
+    /// <summary>An obstacle hit by <paramref name="other"/> at <paramref name="point"/>, where the scattered coins start; none scatter without a point.</summary>
+    private void OnHitTerrain(Collider other, Vector3? point)
     {
         if (CurrentState is GameState.ClearStage or GameState.Goal || playerController is null)
         {
             return;
         }
 
-        var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_HitDropCoin);
-        if (pool is not null && collision.contactCount > 0)
+        var before = playerController.CoinCollected;
+        var hazard = other.GetComponentInParent<Stage.Hazard>();
+        if (hazard is not null)
         {
-            var point = collision.GetContact(0).point;
-            for (var i = 0; i < playerController.HitCoinDrop; i++)
+            playerController.Hit(hazard.CoinCost(before, playerController.HitCoinDrop), hazard.KnocksDown, hazard.StuckHint);
+        }
+        else
+        {
+            playerController.BounceBack();
+        }
+
+        var lost = before - playerController.CoinCollected;
+        var pool = PoolManager.sSingleton?.GetPool(PoolType.Spawnable_HitDropCoin);
+        if (pool is not null && point is { } at)
+        {
+            // The coins a hit costs scatter from the point struck; a hit during a bounce still scatters a few.
+            var scattered = Math.Min(MaxScatteredCoins, Math.Max(lost, playerController.HitCoinDrop));
+            for (var i = 0; i < scattered; i++)
             {
-                pool.SpawnOut(point);
+                pool.SpawnOut(at);
             }
         }
 
-        var before = playerController.CoinCollected;
-        playerController.BounceBack();
-        var lost = before - playerController.CoinCollected;
         if (lost > 0)
         {
             PopUp("-" + lost.ToString(CultureInfo.InvariantCulture), LossColor);

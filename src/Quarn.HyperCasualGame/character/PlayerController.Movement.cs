@@ -48,17 +48,38 @@ public sealed partial class PlayerController
     /// </summary>
     protected override void FixedUpdate()
     {
-        if (rgBody is null || gm?.GameState != GameState.Playing || IsGoalHitGround)
+        var playing = gm?.GameState == GameState.Playing && !IsGoalHitGround;
+        HoldToLine(playing);
+        if (rgBody is null || !playing)
         {
             return;
         }
 
         TrackGround();
+        WatchHeadway();
         var v = rgBody.velocity;
-        var capped = new Vector3(v.X, Math.Min(v.Y, maxUpwardSpeed), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
+        var capped = new Vector3(v.X, Math.Min(v.Y, UpwardCap(v.Y)), Math.Clamp(v.Z, isBouncedBack ? float.NegativeInfinity : 0f, maxForwardSpeed));
         if (capped != v)
         {
             rgBody.velocity = capped;
+        }
+    }
+
+    /// <summary>
+    /// While playing, the chip moves only along the course and up and down: moving obstacles that
+    /// strike it from the side cannot sweep it off the course. Afterwards the goal moves it freely.
+    /// </summary>
+    private void HoldToLine(bool playing)
+    {
+        if (rgBody is null)
+        {
+            return;
+        }
+
+        var constraints = playing ? rgBody.constraints | RigidbodyConstraints.FreezePositionX : rgBody.constraints & ~RigidbodyConstraints.FreezePositionX;
+        if (constraints != rgBody.constraints)
+        {
+            rgBody.constraints = constraints;
         }
     }
 
@@ -86,12 +107,14 @@ public sealed partial class PlayerController
             isControl = true;
             bounceBackCR = null;
         });
+        var before = coinCollected;
         coinCollected -= hitCoinDrop;
         if (coinCollected < minCoinCollected)
         {
             coinCollected = minCoinCollected;
         }
 
+        NoteBounce(before - coinCollected);
         ChangeChip();
         HandleCoinTextDisplay();
     }

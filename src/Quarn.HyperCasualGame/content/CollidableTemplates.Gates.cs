@@ -23,7 +23,7 @@ internal static partial class CollidableTemplates
     /// coins before the gate never cover it; a scaled-down gate keeps the sign at full size and
     /// height on a post. Passing it switches the whole gate (the root) off.
     /// </summary>
-    private static GameObject BuildGate(ArithmeticOperator op, int factor)
+    internal static GameObject BuildGate(ArithmeticOperator op, int factor)
     {
         var isDivision = op == ArithmeticOperator.Division;
         var root = GameObject.CreateTemplate((isDivision ? "Division" : "Multiplier") + "X" + factor.ToString(CultureInfo.InvariantCulture));

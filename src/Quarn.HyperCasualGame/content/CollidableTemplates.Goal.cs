@@ -25,7 +25,7 @@ internal static partial class CollidableTemplates
     /// set to <see cref="GameState.Goal"/>, whose first child is the goal point the progress bar
     /// measures to) and the anchor where the goal area is placed.
     /// </summary>
-    private static GameObject BuildGoal()
+    internal static GameObject BuildGoal()
     {
         var root = GameObject.CreateTemplate("Goal");
         var width = StageCourse.Width + 1f;

@@ -54,7 +54,7 @@ internal static partial class CollidableTemplates
         return spin;
     }
 
-    private static GameObject BuildCoin()
+    internal static GameObject BuildCoin()
     {
         var root = PickupRoot("Coin", "+1");
         var look = Spinner(root.transform);
@@ -62,7 +62,7 @@ internal static partial class CollidableTemplates
         return root;
     }
 
-    private static GameObject BuildGoldBar()
+    internal static GameObject BuildGoldBar()
     {
         var root = PickupRoot("GoldBar", "+1");
         var look = Spinner(root.transform);
@@ -72,7 +72,7 @@ internal static partial class CollidableTemplates
         return root;
     }
 
-    private static GameObject BuildJewel()
+    internal static GameObject BuildJewel()
     {
         var root = PickupRoot("Jewel", "+1");
         var look = Spinner(root.transform);
@@ -82,7 +82,7 @@ internal static partial class CollidableTemplates
     }
 
     /// <summary>A gold coin: its first child holds one look per skin, in skin order; the first is shown.</summary>
-    private static GameObject BuildGoldCoin(int variants)
+    internal static GameObject BuildGoldCoin(int variants)
     {
         var root = PickupRoot("Gold_Coin", "+1");
         var holder = new GameObject("Skins", root.transform);

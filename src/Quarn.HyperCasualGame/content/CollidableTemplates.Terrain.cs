@@ -20,7 +20,7 @@ internal static partial class CollidableTemplates
     /// floor or an obstacle follows from where it ends up (<see cref="TerrainPiece"/>); the trim
     /// then dresses it in metres.
     /// </summary>
-    private static GameObject BuildTerrain()
+    internal static GameObject BuildTerrain()
     {
         var root = GameObject.CreateTemplate("Terrain");
         var box = root.AddComponent<BoxCollider>();

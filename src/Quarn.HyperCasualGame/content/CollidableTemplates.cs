@@ -6,28 +6,19 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// The template of every item kind a layout can place, all procedural: pickups, the gold coin
-/// with its skin variants, the eighteen gates, terrain pieces and the goal.
+/// with its skin variants, the gates, terrain pieces, the goal and the timing obstacles.
 /// </summary>
 internal static partial class CollidableTemplates
 {
-    /// <summary>A definition mapping every <see cref="CollidableType"/> except <see cref="CollidableType.None"/>.</summary>
-    public static CollidableDefinition Build(int goldCoinVariants)
+    /// <summary>A definition mapping every kind of <see cref="StageItemKinds"/> to a fresh template.</summary>
+    public static CollidableDefinition Build()
     {
         var definition = new CollidableDefinition();
-        void Add(CollidableType type, GameObject template) => definition.collidableList.Add(new CollidableTransform(type, template.transform));
-
-        Add(CollidableType.Coin, BuildCoin());
-        Add(CollidableType.GoldBar, BuildGoldBar());
-        Add(CollidableType.Jewel, BuildJewel());
-        Add(CollidableType.Gold_Coin, BuildGoldCoin(goldCoinVariants));
-        for (var factor = 2; factor <= 10; factor++)
+        foreach (var kind in StageItemKinds.All)
         {
-            Add(CollidableType.MultiplierX2 + (factor - 2), BuildGate(Quarn.Helper.ArithmeticOperator.Multiplication, factor));
-            Add(CollidableType.DivisionX2 + (factor - 2), BuildGate(Quarn.Helper.ArithmeticOperator.Division, factor));
+            definition.collidableList.Add(new CollidableTransform(kind.Type, kind.Template().transform));
         }
 
-        Add(CollidableType.Terrain, BuildTerrain());
-        Add(CollidableType.Goal, BuildGoal());
         definition.OnEnable();
         return definition;
     }

@@ -38,6 +38,7 @@ public static class GameScene
         RemoteServicesArea.Build(ctx);
         NotificationsArea.Build(ctx);
         ProgressBarArea.Build(ctx);
+        HintArea.Build(ctx);
         PauseArea.Build(ctx);
     }
 }

@@ -10,9 +10,6 @@ namespace Quarn.HyperCasualGame.Content;
 /// </summary>
 internal static class StageArea
 {
-    /// <summary>Gold-coin looks per template; one per skin of the shop.</summary>
-    private const int GoldCoinVariants = 10;
-
     private static readonly Color WaterColor = new(0.10f, 0.28f, 0.66f);
 
     public static void Build(SceneContext ctx)
@@ -25,7 +22,7 @@ internal static class StageArea
 
         var spawnerObject = new GameObject("StageSpawner");
         var spawner = spawnerObject.AddComponent<SavedTransformSpawner>();
-        spawner.collidableDefinition = CollidableTemplates.Build(GoldCoinVariants);
+        spawner.collidableDefinition = CollidableTemplates.Build();
         spawner.isRandomizeMultDiv_FinishedStage = true;
         spawnerObject.AddComponent<CoursePalette>().terrainTemplate = spawner.collidableDefinition.GetTemplate(CollidableType.Terrain);
         ctx.StageSpawner = spawner;

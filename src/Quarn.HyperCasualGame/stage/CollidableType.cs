@@ -37,4 +37,22 @@ public enum CollidableType
 
     Terrain = 1000,
     Goal = 1001,
+
+    /// <summary>A striped bar across the lane at hop height: roll under it.</summary>
+    LowBar = 1002,
+
+    /// <summary>A block sliding across the lane and back.</summary>
+    SlidingBlock = 1003,
+
+    /// <summary>A wall that sinks into the floor and rises again.</summary>
+    RisingWall = 1004,
+
+    /// <summary>A hammer swinging across the lane.</summary>
+    Pendulum = 1005,
+
+    /// <summary>A pad that launches a chip rolling onto it.</summary>
+    SpringPad = 1006,
+
+    /// <summary>A small gate that multiplies by 3 while green and divides by 3 while red, by turns.</summary>
+    TimedGate = 1007,
 }

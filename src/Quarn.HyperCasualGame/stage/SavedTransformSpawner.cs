@@ -29,6 +29,9 @@ public sealed partial class SavedTransformSpawner : Behaviour
     /// <summary>The container of the built items, or null before the first build.</summary>
     public Transform? CollidableParent => IsAlive(collidableParent) ? collidableParent : null;
 
+    /// <summary>The layout last built, in build order: placement i is the container's child i.</summary>
+    public IReadOnlyList<SavedTransfromInfo> CollidableList => collidableList ?? [];
+
     internal static IReadOnlyList<Transform> CoinList => coinList;
 
     protected override void Start()

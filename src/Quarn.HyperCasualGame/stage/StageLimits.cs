@@ -40,5 +40,5 @@ public static class StageLimits
     public const float GoalTolerance = 1.5f;
 
     /// <summary>How far from the course surface the top of a floor piece may lie and still carry the chip.</summary>
-    public const float FloorTolerance = 0.05f;
+    public const float FloorTolerance = TerrainPiece.SurfaceTolerance;
 }

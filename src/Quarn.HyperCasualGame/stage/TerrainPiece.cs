@@ -12,7 +12,8 @@ public sealed class TerrainPiece : Behaviour
     /// <summary>Height of the course surface; floor pieces have their top here.</summary>
     public const float CourseSurfaceY = 0f;
 
-    private const float SurfaceTolerance = 0.05f;
+    /// <summary>How far above the course surface a top may lie and still count as floor.</summary>
+    public const float SurfaceTolerance = 0.05f;
 
     internal MeshRenderer? body;
     internal Material? floorMaterial;

@@ -34,7 +34,7 @@ public sealed class AutoplayBotTests
         Assert.Equal((0, 1, 70), (result.Counted, result.Multiplier, result.Gold));
         Assert.False(result.Interstitial);
         Assert.Contains(",\"counted\":0,\"multiplier\":1,\"gold\":70,\"set\":\"main\",\"chip_visible\":1,\"interstitial\":false,\"style\":\"smart\",\"progress\":", result.ToJsonLine(), StringComparison.Ordinal);
-        Assert.Contains(",\"finale_seconds\":null,\"first_count_seconds\":null,\"counted_first_half\":null,", result.ToJsonLine(), StringComparison.Ordinal);
+        Assert.Contains(",\"hits\":0,\"coins_lost\":0,\"finale_seconds\":null,\"first_count_seconds\":null,\"counted_first_half\":null,", result.ToJsonLine(), StringComparison.Ordinal);
 
         // Ended by the game manager itself, with no deadly contact: the cause is known to be unknown.
         Assert.EndsWith(",\"cause\":\"\"}", result.ToJsonLine(), StringComparison.Ordinal);

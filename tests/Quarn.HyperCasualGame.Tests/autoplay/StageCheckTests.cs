@@ -159,7 +159,7 @@ public sealed class StageCheckTests
         Assert.Equal([0, 1], results.Select(r => r.Entry));
         Assert.All(results, r => Assert.Equal(AutoplayStageResult.Goal, r.Outcome));
         Assert.StartsWith("{\"stage\":1,\"entry\":0,\"outcome\":\"goal\",\"coins\":", results[0].ToJsonLine(), StringComparison.Ordinal);
-        Assert.Matches("^\\{\"stage\":2,\"entry\":1,\"outcome\":\"goal\",\"coins\":\\d+,\"frames\":\\d+,\"seconds\":[0-9.]+,\"counted\":\\d+,\"multiplier\":[235],\"gold\":\\d+,\"set\":\"main\",\"chip_visible\":[0-9.]+,\"interstitial\":(true|false),\"style\":\"smart\",\"progress\":[0-9.]+,\"finale_seconds\":[0-9.]+,\"first_count_seconds\":[0-9.]+,\"counted_first_half\":\\d+\\}$", results[1].ToJsonLine());
+        Assert.Matches("^\\{\"stage\":2,\"entry\":1,\"outcome\":\"goal\",\"coins\":\\d+,\"frames\":\\d+,\"seconds\":[0-9.]+,\"counted\":\\d+,\"multiplier\":[235],\"gold\":\\d+,\"set\":\"main\",\"chip_visible\":[0-9.]+,\"interstitial\":(true|false),\"style\":\"smart\",\"progress\":[0-9.]+,\"hits\":\\d+,\"coins_lost\":\\d+,\"finale_seconds\":[0-9.]+,\"first_count_seconds\":[0-9.]+,\"counted_first_half\":\\d+\\}$", results[1].ToJsonLine());
         Assert.Equal(results[0].Gold + (results[1].Counted * results[1].Multiplier), results[1].Gold);
         Assert.All(results, r =>
         {

@@ -97,7 +97,9 @@ public sealed class ShippedChipTests
     public void GameOver_FallIntoTheWater_CauseByWhereItMetTheWaterAndTheCardSaysIt(string name, float x, float share, GameOverCause cause, string card)
     {
         using var scene = new GameSceneHost();
-        Preferences.SetInt(GameManager.StageKey, 1);
+
+        // The first stage, which teaches the hop over a pit.
+        Preferences.SetInt(GameManager.StageKey, 0);
         var chip = StartPlaying(scene);
         var goalLine = GoalTrigger().min.Z;
         var z = float.IsNaN(share) ? FirstPitZ() : chip.transform.position.Z + (share * (goalLine - chip.transform.position.Z));

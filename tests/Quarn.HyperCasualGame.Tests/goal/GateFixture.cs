@@ -23,7 +23,7 @@ internal sealed class GateFixture : IDisposable
             coin.AddComponent<SphereCollider>().radius = 0.2f;
             coin.AddComponent<MoveTowardsTarget>().enabled = false;
             PoolFixture.CreatePool(PoolType.Spawnable_Coin, coin, 120);
-            var template = CollidableTemplates.Build(1).GetTemplate(kind)!;
+            var template = CollidableTemplates.Build().GetTemplate(kind)!;
             Root = EngineObject.Instantiate(template, new Vector3(0f, 0f, 5f), Quaternion.Identity).gameObject;
             Gate = Root.GetComponentInChildren<OnTagContactSpawnMultiplyDivide>()!;
             beforeStart?.Invoke(Gate);

@@ -15,7 +15,7 @@ public sealed class TerrainTrimTests
         TerrainTrim near = null!, far = null!;
         test.Build(() =>
         {
-            var template = CollidableTemplates.Build(1).GetTemplate(CollidableType.Terrain)!.transform;
+            var template = CollidableTemplates.Build().GetTemplate(CollidableType.Terrain)!.transform;
             var course = new GameObject("Course");
             near = Piece(template, course.transform, 0f);
             far = Piece(template, course.transform, Length + gap);
