@@ -37,40 +37,17 @@ public static class IconFiles
     {
         ArgumentNullException.ThrowIfNull(sprite);
         var (w, h, pixels) = (sprite.width, sprite.height, sprite.pixels ?? []);
-        var raw = new byte[h * ((w * 4) + 1)];
-        for (var y = 0; y < h; y++)
+        var rgba = new byte[w * h * 4];
+        for (var i = 0; i < w * h; i++)
         {
-            var row = y * ((w * 4) + 1);
-            for (var x = 0; x < w; x++)
-            {
-                var i = (y * w) + x;
-                var c = i < pixels.Length ? pixels[i] : default;
-                var at = row + 1 + (x * 4);
-                raw[at] = Byte(c.r);
-                raw[at + 1] = Byte(c.g);
-                raw[at + 2] = Byte(c.b);
-                raw[at + 3] = Byte(c.a);
-            }
+            var c = i < pixels.Length ? pixels[i] : default;
+            rgba[i * 4] = Byte(c.r);
+            rgba[(i * 4) + 1] = Byte(c.g);
+            rgba[(i * 4) + 2] = Byte(c.b);
+            rgba[(i * 4) + 3] = Byte(c.a);
         }
 
-        using var idat = new MemoryStream();
-        using (var z = new ZLibStream(idat, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            z.Write(raw);
-        }
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, w);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
-        header[8] = 8;
-        header[9] = 6;
-
-        using var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", idat.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
+        return PngEncoder.Encode(w, h, rgba);
     }
 
     /// <summary>A Windows icon whose images are PNGs, smallest first.</summary>
@@ -128,47 +105,4 @@ public static class IconFiles
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private static void Chunk(Stream png, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        png.Write(word);
-        var typed = new byte[4 + data.Length];
-        Encoding.ASCII.GetBytes(type, typed);
-        data.CopyTo(typed, 4);
-        png.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
-        png.Write(word);
-    }
-
-    private static readonly uint[] CrcTable = BuildCrcTable();
-
-    private static uint Crc32(byte[] data)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-
-        return crc ^ 0xFFFFFFFFu;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (var n = 0u; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            table[n] = c;
-        }
-
-        return table;
-    }
 }

@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
+using Quarn.HyperCasualGame.Desktop.Packaging;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
 
@@ -92,30 +92,8 @@ internal sealed class PictureComparison
     }
 
     /// <summary>Writes 8-bit RGBA pixels as a PNG file.</summary>
-    public static void WritePng(string path, int width, int height, byte[] rgba)
-    {
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
-        {
-            for (var y = 0; y < height; y++)
-            {
-                z.WriteByte(0);
-                z.Write(rgba, y * width * 4, width * 4);
-            }
-        }
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-
-        using var file = File.Create(path);
-        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        WriteChunk(file, "IHDR", header);
-        WriteChunk(file, "IDAT", raw.ToArray());
-        WriteChunk(file, "IEND", []);
-    }
+    public static void WritePng(string path, int width, int height, byte[] rgba) =>
+        File.WriteAllBytes(path, PngEncoder.Encode(width, height, rgba, CompressionLevel.Optimal));
 
     private static bool NearMatch(PngImage picture, int x, int y, PngImage other)
     {
@@ -142,42 +120,5 @@ internal sealed class PictureComparison
         }
 
         return true;
-    }
-
-    private static void WriteChunk(Stream file, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        file.Write(word);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        file.Write(typeBytes);
-        file.Write(data);
-        var crc = Crc32.Update(Crc32.Update(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        file.Write(word);
-    }
-
-    private static class Crc32
-    {
-        private static readonly uint[] Table = Enumerable.Range(0, 256).Select(n =>
-        {
-            var c = (uint)n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-
-            return c;
-        }).ToArray();
-
-        public static uint Update(uint crc, byte[] bytes)
-        {
-            foreach (var b in bytes)
-            {
-                crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            }
-
-            return crc;
-        }
     }
 }
