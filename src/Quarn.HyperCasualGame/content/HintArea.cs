@@ -24,5 +24,6 @@ internal static class HintArea
         label.fontSizeMax = 64f;
         banner.label = label;
         banner.group = pill.gameObject.AddComponent<CanvasGroup>();
+        banner.spawner = SceneContext.Require(ctx.StageSpawner, nameof(HintArea));
     }
 }

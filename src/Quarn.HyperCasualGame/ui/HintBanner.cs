@@ -21,6 +21,9 @@ public sealed class HintBanner : Behaviour
     internal TextLabel? label;
     internal CanvasGroup? group;
 
+    /// <summary>The stage's spawner, whose placed layout tells where each new kind's first item stands.</summary>
+    internal SavedTransformSpawner? spawner;
+
     private readonly List<(float Z, string Hint)> ahead = [];
     private PlayerController? chip;
     private bool isRead;
@@ -61,7 +64,7 @@ public sealed class HintBanner : Behaviour
     protected override void Update()
     {
         var gm = GameManager.sSingleton;
-        if (!isRead && IsAlive(gm) && FindFirstObjectByType<SavedTransformSpawner>() is { CollidableParent: not null } spawner)
+        if (!isRead && IsAlive(gm) && spawner is { CollidableParent: not null })
         {
             isRead = true;
             ahead.AddRange(FirstHints(gm!.stageCollidableDefinitionData?.StageCollidableList, gm.Stage, spawner.CollidableList));
