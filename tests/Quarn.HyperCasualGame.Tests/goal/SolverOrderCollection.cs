@@ -7,8 +7,7 @@ namespace Quarn.HyperCasualGame.Tests.Goal;
 /// solver numbers shapes from one counter for the whole process and orders contact pairs by those
 /// numbers, so the same world built after other tests would get other numbers and a slightly
 /// different pile. These tests run one at a time, and each starts the counter at the same number
-/// (<see cref="SolverOrder.Restart"/>), so a test's pile is the same in a full run, a filtered run
-/// or alone.
+/// (<see cref="SolverOrder.Restart"/>), so the tests run before them no longer shift their piles.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class SolverOrderCollection
