@@ -28,10 +28,10 @@ public sealed class GoldenSceneTests(ITestOutputHelper output)
         SolverOrder.Restart();
         using var scene = new GameSceneHost();
         scene.Load();
-        var dumps = new List<(string Name, string Text)> { ("load", SceneDump.Write(SceneDump.Capture())) };
+        var dumps = new List<(string Name, string Text)> { ("load", SceneDump.Settings() + SceneDump.Write(SceneDump.Capture())) };
         scene.RunToStageStart();
         var atStageStart = SceneDump.Capture();
-        dumps.Add(("stage-start", SceneDump.Write(atStageStart)));
+        dumps.Add(("stage-start", SceneDump.Settings() + SceneDump.Write(atStageStart)));
         scene.Host.RunFrames(FramesAfterStageStart);
         dumps.Add(("120-frames-later", SceneDump.Changes(atStageStart, SceneDump.Capture())));
 

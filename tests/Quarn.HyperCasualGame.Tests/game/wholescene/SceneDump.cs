@@ -98,6 +98,11 @@ internal static partial class SceneDump
         entries.Add(new Entry(c, header.ToString(), fields));
     }
 
+    /// <summary>The engine's settings that a scene sets for itself: how physics steps and the lighting.</summary>
+    public static string Settings() =>
+        $"physics multiThreaded={Value(Physics.multiThreaded, 0)} repeatableSteps={Value(Physics.repeatableSteps, 0)} gravity={Value(Physics.gravity, 0)}\n"
+        + $"render skybox={Value(RenderSettings.skybox, 0)} ambientLight={Value(RenderSettings.ambientLight, 0)}\n";
+
     /// <summary>The whole dump: each component's header, then its fields indented.</summary>
     public static string Write(IReadOnlyList<Entry> entries)
     {
