@@ -39,7 +39,7 @@ public sealed class GoldenSceneTests(ITestOutputHelper output)
         {
             foreach (var (name, text) in dumps)
             {
-                var written = GoldenPath(name);
+                var written = SourceGoldenPath(name);
                 File.WriteAllText(written, text);
                 output.WriteLine($"wrote {written}");
             }
@@ -51,12 +51,13 @@ public sealed class GoldenSceneTests(ITestOutputHelper output)
         {
             var path = GoldenPath(name);
             Assert.True(File.Exists(path), $"no golden dump {path}; make the golden dumps with:\n{RegenerateCommand}");
-            var expected = File.ReadAllText(path);
+            var source = SourceGoldenPath(name);
+            var expected = File.ReadAllText(path).ReplaceLineEndings("\n");
             if (expected != text)
             {
                 var actual = Path.Combine(Path.GetTempPath(), $"coinchip-scene-{name}.actual.txt");
                 File.WriteAllText(actual, text);
-                Assert.Fail($"The scene at {name} differs from {path} ({FirstDifference(expected, text)}); the whole dump is in {actual}. "
+                Assert.Fail($"The scene at {name} differs from {source} ({FirstDifference(expected, text)}); the whole dump is in {actual}. "
                     + $"If the change to the scene is meant, regenerate the golden dumps with:\n{RegenerateCommand}\nand read the diff before committing it.");
             }
         }
@@ -77,6 +78,8 @@ public sealed class GoldenSceneTests(ITestOutputHelper output)
         return $"expected {e.Length} lines, got {a.Length}";
     }
 
-    private static string GoldenPath(string name, [CallerFilePath] string thisFile = "") =>
+    private static string GoldenPath(string name) => Path.Combine(AppContext.BaseDirectory, "game", "wholescene", "golden", name + ".txt");
+
+    private static string SourceGoldenPath(string name, [CallerFilePath] string thisFile = "") =>
         Path.Combine(Path.GetDirectoryName(thisFile)!, "golden", name + ".txt");
 }
