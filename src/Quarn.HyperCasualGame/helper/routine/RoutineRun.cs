@@ -68,9 +68,6 @@ public sealed class RoutineRun
         return this;
     }
 
-    private Routine StartOn(HelperObj runner, IEnumerator routine) =>
-        Owner is null ? runner.StartRoutine(routine) : runner.StartRoutine(routine, Owner);
-
     /// <summary>Stops the body at once without its completion callback; the handle becomes done.</summary>
     public void StopRoutine()
     {
@@ -89,6 +86,9 @@ public sealed class RoutineRun
     public void Pause() => IsPause = true;
 
     public void UnPause() => IsPause = false;
+
+    private Routine StartOn(HelperObj runner, IEnumerator routine) =>
+        Owner is null ? runner.StartRoutine(routine) : runner.StartRoutine(routine, Owner);
 
     private IEnumerator IE_Run(IEnumerator body, Action? doLast)
     {
