@@ -1,13 +1,12 @@
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>
-/// Tests that open the game's window in this process: there is one window per process, so they run
-/// one at a time, on the session's display. Beside them the rest of the suite runs, and tests that
-/// start the game's window in another process do so on displays of their own
-/// (<see cref="PrivateDisplay"/>), so no other window takes this one's input or focus.
+/// Tests that open the game's window in this process, on the session's display. There is one
+/// window per process, and the test host crashed natively when it ran beside the headless games of
+/// other tests, so they run one at a time, after the parallel tests. Tests that start the game's
+/// window in another process run beside the rest on displays of their own (<see cref="PrivateDisplay"/>).
 /// </summary>
-[CollectionDefinition(Name)]
-[LongRunning]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
 {
     public const string Name = "Window";
