@@ -4,6 +4,7 @@ using Quarn.HyperCasualGame.Desktop.CommandLine;
 
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
+[LongRunning(OtherProcesses = true)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("coinchip-data-").FullName;

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
-[LongRunning]
+[LongRunning(OtherProcesses = true)]
 public sealed class ProgressKillTests : IDisposable
 {
     // tools/kill-test sets these to run many more trials and keep the figures.

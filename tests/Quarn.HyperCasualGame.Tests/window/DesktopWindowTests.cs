@@ -3,7 +3,7 @@ using Quarn.HyperCasualGame.Tests.Desktop;
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>Runs the desktop executable of this build in a real window (under Xvfb in CI) and looks at its screenshot.</summary>
-[LongRunning]
+[LongRunning(OtherProcesses = true)]
 public sealed class DesktopWindowTests : IDisposable
 {
     // Every run keeps its preferences, logs and other files here, never in the user's data folder.

@@ -6,7 +6,7 @@ using Quarn.HyperCasualGame.Desktop;
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>Plays a stage in a real window (under Xvfb in CI) and looks at the finale's pictures.</summary>
-[LongRunning]
+[LongRunning(OtherProcesses = true)]
 public sealed partial class FinaleWindowTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-finale-").FullName;

@@ -4,7 +4,7 @@ using Quarn.HyperCasualGame.Desktop;
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>The window's state across starts of the executable: fullscreen and place, each test on an X server of its own.</summary>
-[LongRunning]
+[LongRunning(OtherProcesses = true)]
 public sealed class FullscreenTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-fullscreen-").FullName;
