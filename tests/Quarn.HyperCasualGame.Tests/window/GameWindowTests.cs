@@ -428,7 +428,9 @@ public sealed class GameWindowTests : IDisposable
     {
         try
         {
-            return RunXdotool("version") is not null;
+            using var p = Process.Start(new ProcessStartInfo("xdotool", "version") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            p.WaitForExit();
+            return true;
         }
         catch (System.ComponentModel.Win32Exception)
         {

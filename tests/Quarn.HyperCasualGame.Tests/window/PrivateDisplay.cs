@@ -33,8 +33,9 @@ internal sealed class PrivateDisplay : IDisposable
 
     private static PrivateDisplay? Start()
     {
-        // -displayfd 1: the server writes its display number to standard output once it accepts clients.
-        var psi = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        // -displayfd 1: the server writes its display number to standard output once it accepts
+        // clients. -noreset: a reset when the last client leaves would refuse the game started next.
+        var psi = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
