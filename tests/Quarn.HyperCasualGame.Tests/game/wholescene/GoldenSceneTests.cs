@@ -8,10 +8,10 @@ namespace Quarn.HyperCasualGame.Tests.Game.WholeScene;
 /// The game scene as built, component by component in creation order, compared with the dumps in
 /// golden/: at load, at stage start, and what changed in the 120 frames after stage start. The order of creation is the order of the
 /// scene's Awake calls, so a builder step moved or dropped shows here even when the game still
-/// plays. Runs in the solver-order collection because the coins on the goal table follow the
-/// solver's shape numbering.
+/// plays. Runs alone, with the solver's shape numbering restarted, because the coins on the goal
+/// table follow that numbering.
 /// </summary>
-[Collection(SolverOrderCollection.Name)]
+[Collection(WholeSceneCollection.Name)]
 public sealed class GoldenSceneTests(ITestOutputHelper output)
 {
     /// <summary>Set to 1, the test writes its dumps as the new golden files instead of comparing.</summary>
@@ -82,4 +82,10 @@ public sealed class GoldenSceneTests(ITestOutputHelper output)
 
     private static string SourceGoldenPath(string name, [CallerFilePath] string thisFile = "") =>
         Path.Combine(Path.GetDirectoryName(thisFile)!, "golden", name + ".txt");
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WholeSceneCollection
+{
+    public const string Name = "Whole scene";
 }
