@@ -25,6 +25,8 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
     private readonly CancellationTokenSource disposal = new();
     private readonly Lazy<HttpClient> http;
     private RemoteConfigCache? cache;
+    private long snapshotNumber;
+    private long newestSaved;
     private Task? fetching;
     private LastFetchStatus lastStatus;
     private FetchFailureReason lastReason;
@@ -52,6 +54,9 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
     }
 
     public RemoteConfigSource? Source => source;
+
+    /// <summary>Test seam: runs with each snapshot's number after it is taken and before it is written.</summary>
+    internal Action<long>? BeforeSave { get; set; }
 
     public RemoteConfigFetchInfo Info
     {
@@ -109,7 +114,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     public bool Activate()
     {
-        RemoteConfigCache snapshot;
+        Snapshot snapshot;
         lock (gate)
         {
             EnsureLoaded();
@@ -120,7 +125,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
             cache.Active = new Dictionary<string, string>(cache.Fetched, StringComparer.Ordinal);
             cache.PendingActivation = false;
-            snapshot = cache.Copy();
+            snapshot = TakeSnapshot();
         }
 
         Save(snapshot);
@@ -129,7 +134,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     public void Discard(string key)
     {
-        RemoteConfigCache snapshot;
+        Snapshot snapshot;
         lock (gate)
         {
             EnsureLoaded();
@@ -140,7 +145,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
                 return;
             }
 
-            snapshot = cache.Copy();
+            snapshot = TakeSnapshot();
         }
 
         Save(snapshot);
@@ -185,13 +190,28 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         }
     }
 
-    private void Save(RemoteConfigCache snapshot)
+    /// <summary>A numbered copy of the values; call under <see cref="gate"/>, so numbers follow the order of the changes.</summary>
+    private Snapshot TakeSnapshot() => new(++snapshotNumber, cache!.Copy());
+
+    /// <summary>
+    /// Writes a snapshot unless a newer one is already written: a fetch's snapshot taken before an
+    /// activation or a discard may reach here after it, and must not bring back what it removed.
+    /// </summary>
+    private void Save(Snapshot snapshot)
     {
+        BeforeSave?.Invoke(snapshot.Number);
         lock (writeGate)
         {
+            // A newer snapshot whose write failed still wins: the older one is as stale as before.
+            if (snapshot.Number <= newestSaved)
+            {
+                return;
+            }
+
+            newestSaved = snapshot.Number;
             try
             {
-                snapshot.Write(Folder);
+                snapshot.Values.Write(Folder);
                 saveReport.Succeeded("Remote values are kept for the next run again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -200,4 +220,6 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
             }
         }
     }
+
+    private readonly record struct Snapshot(long Number, RemoteConfigCache Values);
 }
