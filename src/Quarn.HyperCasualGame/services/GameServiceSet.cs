@@ -14,7 +14,8 @@ namespace Quarn.HyperCasualGame.Services;
 /// implementation; null switches a service off. The remote ones are made together, from
 /// <see cref="RemoteServicesOptions.Current"/>, at the first use of any of them.
 /// </summary>
-public sealed class GameServiceSet
+/// <param name="engineOf">The engine the services work for: the remote ones keep their files in its data folder and log to it from any thread.</param>
+public sealed class GameServiceSet(Func<Quarn.Engine.Engine?> engineOf)
 {
     private RemoteServiceSet? remote;
 
@@ -29,13 +30,13 @@ public sealed class GameServiceSet
 
     internal bool IsVibratorResolved { get; set; }
 
-    internal RemoteServiceSet Remote => remote ??= new RemoteServiceSet(RemoteServicesOptions.Current);
+    internal RemoteServiceSet Remote => remote ??= new RemoteServiceSet(RemoteServicesOptions.Current, engineOf());
 
     /// <summary>Makes every remote service anew from <paramref name="options"/>; the old remote-configuration service is disposed.</summary>
     internal void ResetRemote(RemoteServicesOptions options)
     {
         DisposeOwned();
-        remote = new RemoteServiceSet(options);
+        remote = new RemoteServiceSet(options, engineOf());
     }
 
     /// <summary>Disposes the remote-configuration service this set made, cancelling a fetch in flight.</summary>
@@ -43,13 +44,13 @@ public sealed class GameServiceSet
 
     internal sealed class RemoteServiceSet
     {
-        public RemoteServiceSet(RemoteServicesOptions options)
+        public RemoteServiceSet(RemoteServicesOptions options, Quarn.Engine.Engine? engine)
         {
-            Created = new DesktopRemoteConfig(options);
+            Created = new DesktopRemoteConfig(options, engine);
             RemoteConfig = Created;
             CloudAnalytics = new JsonLinesCloudAnalytics(options.DataFolder);
-            CloudMessaging = new LocalCloudMessaging(options.DataFolder);
-            InstanceIdentity = new LocalInstanceIdentity(options.DataFolder);
+            CloudMessaging = new LocalCloudMessaging(options.DataFolder, engine);
+            InstanceIdentity = new LocalInstanceIdentity(options.DataFolder, engine);
             SocialSdk = new LocalSocialSdk(options.DataFolder);
             AudienceNetwork = new LocalAudienceNetwork();
             Attribution = new LocalAttribution(options.DeepLink);

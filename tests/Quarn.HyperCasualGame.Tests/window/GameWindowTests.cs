@@ -12,12 +12,8 @@ namespace Quarn.HyperCasualGame.Tests.Window;
 /// step runs at a frame the test picks, so nothing waits on the clock.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameWindowTests : IDisposable
+public sealed class GameWindowTests
 {
-    private readonly IDisposable preferences = Preferences.Use(new MemoryPreferenceStore());
-
-    public void Dispose() => preferences.Dispose();
-
     [SkippableFact]
     public void QuickClickWithNoDelay_AtStageStart_StartsTheStage()
     {
@@ -271,7 +267,6 @@ public sealed class GameWindowTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         var asked = false;
-        using (Preferences.Use(store))
         {
             RunGame(540, 960, (frame, window) =>
             {
@@ -287,7 +282,7 @@ public sealed class GameWindowTests : IDisposable
                 }
 
                 return null;
-            }, frames: 400, done: () => false);
+            }, frames: 400, done: () => false, store: store);
         }
 
         Assert.True(asked, "the result card never opened");
@@ -350,7 +345,7 @@ public sealed class GameWindowTests : IDisposable
     /// returns whether the stage was being played at any frame after a step ran. The run ends early
     /// once <paramref name="done"/> holds (by default: as soon as the stage is being played).
     /// </summary>
-    private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null)
+    private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null, IPreferenceStore? store = null)
     {
         Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
         Skip.If(!HasXdotool(), "xdotool is not installed");
@@ -359,6 +354,11 @@ public sealed class GameWindowTests : IDisposable
         var played = false;
         var acted = false;
         using var engine = new Quarn.Engine.Engine(0);
+        if (store is not null)
+        {
+            engine.PreferencesModule.Store = store;
+        }
+
         RaylibHost? host = null;
         host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, Title = title, Audio = false, Msaa = false })
         {

@@ -8,7 +8,8 @@ namespace Quarn.HyperCasualGame.RemoteConfig;
 /// The desktop remote-configuration service. Values are a JSON object of key to text read from an
 /// http(s) address or a local file (<see cref="RemoteServicesOptions.RemoteConfigSource"/>), fetched
 /// on a worker thread, bounded in time and size, throttled, and kept in the data folder
-/// (<see cref="RemoteConfigCache"/>) so the next run starts with them. Thread-safe.
+/// (<see cref="RemoteConfigCache"/>) so the next run starts with them. Thread-safe: the fetch keeps
+/// its values in the data folder of the engine that made the service and logs to that engine.
 /// </summary>
 public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 {
@@ -16,8 +17,9 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private readonly object gate = new();
     private readonly object writeGate = new();
-    private readonly WriteFailureReport saveReport = new();
+    private readonly WriteFailureReport saveReport;
     private readonly RemoteServicesOptions options;
+    private readonly Quarn.Engine.Engine? engine;
     private readonly RemoteConfigSource? source;
     private readonly string? sourceError;
     private readonly string? sourceHash;
@@ -32,9 +34,12 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
     private FetchFailureReason lastReason;
     private DateTimeOffset throttledEnd = DateTimeOffset.UnixEpoch;
 
-    public DesktopRemoteConfig(RemoteServicesOptions options)
+    /// <param name="engine">The engine the service works for; the current one when null.</param>
+    public DesktopRemoteConfig(RemoteServicesOptions options, Quarn.Engine.Engine? engine = null)
     {
         this.options = options;
+        this.engine = engine ?? Quarn.Engine.Engine.CurrentOrNull;
+        saveReport = new WriteFailureReport(this.engine?.LogModule);
         http = new Lazy<HttpClient>(CreateHttpClient, LazyThreadSafetyMode.ExecutionAndPublication);
         if (options.RemoteConfigSource is not { } text)
         {
@@ -49,7 +54,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         else
         {
             sourceError = error;
-            Log.Error("Remote configuration source rejected: " + error);
+            Log.Error(this.engine?.LogModule, "Remote configuration source rejected: " + error);
         }
     }
 
@@ -73,7 +78,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         }
     }
 
-    private string Folder => options.ResolvedDataFolder;
+    private string Folder => options.DataFolderOf(engine);
 
     /// <summary>
     /// Probes the data folder and loads the kept values. Runs at once on the calling thread: it
@@ -182,7 +187,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
         try
         {
-            cache = RemoteConfigCache.Read(Folder);
+            cache = RemoteConfigCache.Read(Folder, engine?.LogModule);
         }
         catch (ArgumentException)
         {
