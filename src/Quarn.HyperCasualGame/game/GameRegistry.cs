@@ -67,6 +67,9 @@ public sealed class GameRegistry : EngineModule
 
     public NotificationServiceSlot Notifications { get; }
 
+    /// <summary>The skies, sound set and stage sets this engine's scenes share.</summary>
+    public Content.EngineContent Content { get; } = new();
+
     /// <summary>
     /// For simulated players: the goal opens the result at once with the chip's coins as the count
     /// (as if all fell over the edge), and the coin table is never filled, so no finale physics runs.
