@@ -38,7 +38,7 @@ internal sealed class TerrainTrim : Behaviour
     internal Material? warning;
     internal Material? obstacleCap;
     internal Material? obstacleBand;
-    /// <summary>The pit's shade; null takes the engine's (<see cref="EngineContent.PitShade"/>).</summary>
+    /// <summary>The pit's shade; when null, the engine's (<see cref="EngineContent.PitShade"/>) is set at the first pit.</summary>
     internal Material? pitShade;
 
     private static readonly Mesh Cube = Mesh.CreateBox(1f, 1f, 1f);
@@ -107,7 +107,7 @@ internal sealed class TerrainTrim : Behaviour
         var wallHeight = PitDepth - PitLip;
         var wallY = -PitLip - (wallHeight / 2f);
         var middle = edge + (gap / 2f);
-        var shade = pitShade ?? EngineContent.Current.PitShade;
+        var shade = pitShade ??= EngineContent.Current.PitShade;
         Block(trim, shade, new Vector3(0f, -PitDepth, middle), new Vector3(width, PitWall, gap));
         Block(trim, shade, new Vector3(0f, wallY, edge + gap - PitWall), new Vector3(width, wallHeight, PitWall));
         Block(trim, shade, new Vector3(-width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
