@@ -75,6 +75,7 @@ internal static class StageCheck
     }
 }
 
+[LongRunning]
 public sealed class StageCheck0(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(0);
@@ -84,6 +85,7 @@ public sealed class StageCheck0(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck1(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(1);
@@ -93,6 +95,7 @@ public sealed class StageCheck1(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck2(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(2);
@@ -102,6 +105,7 @@ public sealed class StageCheck2(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck3(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(3);
@@ -111,6 +115,7 @@ public sealed class StageCheck3(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck4(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(4);
@@ -120,6 +125,7 @@ public sealed class StageCheck4(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck5(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(5);
@@ -129,6 +135,7 @@ public sealed class StageCheck5(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck6(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(6);
@@ -138,6 +145,7 @@ public sealed class StageCheck6(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck7(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(7);

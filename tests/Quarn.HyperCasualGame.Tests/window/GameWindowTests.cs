@@ -130,6 +130,7 @@ public sealed class GameWindowTests
         var spin = 0f;
         var dismissed = false;
         var tapped = false;
+        var watched = false;
         var ready = -1;
         RunGame(540, 960, (frame, window) =>
         {
@@ -141,6 +142,7 @@ public sealed class GameWindowTests
 
             if (controls is null || clickedAt >= 0 && frame > clickedAt + 10)
             {
+                watched |= clickedAt >= 0;
                 return null;
             }
 
@@ -187,7 +189,7 @@ public sealed class GameWindowTests
             }
 
             return null;
-        }, frames: 400, done: () => clickedAt >= 0 && dismissed && tapped);
+        }, frames: 400, done: () => watched || tapped);
 
         Assert.True(clickedAt >= 0, "the click was never made");
         Assert.True(dismissed, $"the click did not dismiss the {what}");
@@ -340,10 +342,17 @@ public sealed class GameWindowTests
     }
 
     /// <summary>
+    /// Every frame advances the clocks by this much and the next starts as soon as it is drawn: the
+    /// steps meet the game at the same moments on every run, at the speed the machine draws.
+    /// </summary>
+    private const float FrameTime = 1f / 60f;
+
+    /// <summary>
     /// Runs the game scene in a window of the given size for <paramref name="frames"/> frames, calling
     /// <paramref name="step"/> after every presented frame with the frame number and the X window id;
     /// returns whether the stage was being played at any frame after a step ran. The run ends early
-    /// once <paramref name="done"/> holds (by default: as soon as the stage is being played).
+    /// once <paramref name="done"/> holds (by default: as soon as the stage is being played). The
+    /// engine keeps its preferences in <paramref name="store"/>, or in an empty store of its own.
     /// </summary>
     private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null, IPreferenceStore? store = null)
     {
@@ -360,7 +369,7 @@ public sealed class GameWindowTests
         }
 
         RaylibHost? host = null;
-        host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, Title = title, Audio = false, Msaa = false })
+        host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, Title = title, Audio = false, Msaa = false, FrameTime = FrameTime, Uncapped = true })
         {
             AfterPresent = e =>
             {
@@ -420,7 +429,9 @@ public sealed class GameWindowTests
     {
         try
         {
-            return RunXdotool("version") is not null;
+            using var p = Process.Start(new ProcessStartInfo("xdotool", "version") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            p.WaitForExit();
+            return true;
         }
         catch (System.ComponentModel.Win32Exception)
         {
