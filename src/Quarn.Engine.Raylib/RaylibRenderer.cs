@@ -88,6 +88,12 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Opaque meshes drawn in the last frame: those in view, each at the detail its size on screen asks for.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Small coins lying wholly behind other coins in the last frame, skipped (counted in neither <see cref="DrawnMeshes"/> nor draw calls).</summary>
+    public int HiddenCoins { get; private set; }
+
+    /// <summary>Skip small coins that lie wholly behind other coins (on by default; off draws every coin in view).</summary>
+    public bool CoinOcclusion { get; set; } = true;
+
     /// <summary>Draw with instancing when at least this many renderers share mesh and material.</summary>
     public int InstancingThreshold { get; set; } = 4;
 
