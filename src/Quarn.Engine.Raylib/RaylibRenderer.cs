@@ -98,9 +98,25 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     public int InstancingThreshold { get; set; } = 4;
 
     /// <summary>Coins that cover at most this many pixels across are drawn as ray-cast boxes (12 triangles each); larger ones as meshes at the detail their size needs.</summary>
-    public float CoinBoxPixels { get; set; } = 96f;
+    public float CoinBoxPixels { get; set; } = 160f;
+
+    /// <summary>Main-thread time the last <see cref="Render"/> took to hand the frame to GL (the rasteriser may finish it later, at the swap).</summary>
+    public TimeSpan RenderTime { get; private set; }
 
     public void Render(Engine engine)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            RenderFrame(engine);
+        }
+        finally
+        {
+            RenderTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        }
+    }
+
+    private void RenderFrame(Engine engine)
     {
         DrawCalls = 0;
         InstancedBatches = 0;
