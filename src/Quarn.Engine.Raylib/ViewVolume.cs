@@ -114,8 +114,10 @@ internal readonly struct ViewVolume
         var across = new Vector2(Vector3.Dot(tilt, right), -Vector3.Dot(tilt, up));
         var along = across.LengthSquared() < 1e-10f ? Vector2.UnitX : Vector2.Normalize(new Vector2(-across.Y, across.X));
         var outer = pixelsPerUnit * distance / (z * (z - depthReach)) * 1.05f;
-        // Close up, perspective bends the outline more than the shrinking allows for: no inner ellipse.
-        var inner = depthReach < 0.1f * z ? 0.85f * pixelsPerUnit / distance : 0f;
+        // Perspective bends the outline by about the coin's reach over its depth; close up, more
+        // than the shrinking allows for: no inner ellipse.
+        var bend = depthReach / z;
+        var inner = bend < 0.1f ? (0.97f - (1.2f * bend)) * pixelsPerUnit / distance : 0f;
         // The depth of the coin's middle plane at a pixel: the ray through it, scaled to reach depth
         // 1, meets the plane at dot(d, a) / dot(ray, a), and dot(ray, a) is linear in the pixel.
         var ra = Vector3.Dot(right, a) / pixelsPerUnit;
