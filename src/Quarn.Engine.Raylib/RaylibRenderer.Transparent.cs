@@ -136,13 +136,13 @@ public sealed unsafe partial class RaylibRenderer
         DrawCalls++;
     }
 
-    /// <summary>Adds the system's live particles to raylib's batch, drawn at its next flush.</summary>
+    /// <summary>Adds the system's live particles in view to raylib's batch, drawn at its next flush.</summary>
     private void AddBillboards(ParticleSystem ps)
     {
         foreach (ref readonly var p in ps.Live)
         {
             var size = ps.SizeOf(p);
-            if (size > 0)
+            if (size > 0 && frameView.Sees(p.position, size, out _, out _))
             {
                 DrawBillboard(rlCamera, softDot, Space.ToRaylib(p.position), size, Space.ToRaylib(ps.ColorOf(p)));
             }

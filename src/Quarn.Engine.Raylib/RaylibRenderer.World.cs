@@ -15,6 +15,7 @@ public sealed unsafe partial class RaylibRenderer
     private readonly CoverageMap coverage = new();
 
     private Camera3D rlCamera;
+    private ViewVolume frameView;
 
     private void DrawWorld(Camera cam, RenderRegistry reg)
     {
@@ -30,7 +31,8 @@ public sealed unsafe partial class RaylibRenderer
         var area = ViewportOf(cam);
         try
         {
-            DrawOpaque(reg, new ViewVolume(cam));
+            frameView = new ViewVolume(cam);
+            DrawOpaque(reg, frameView);
             CollectTransparent(reg, eye, cam.transform.forward);
             DrawTransparent(cam);
         }
