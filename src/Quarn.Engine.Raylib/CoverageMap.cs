@@ -6,9 +6,10 @@ namespace Quarn.Engine.Raylib;
 /// A coarse depth map of a camera's picture, built from the coins drawn this frame, that tells when a
 /// coin lies wholly behind coins already kept: a heap hides most of its coins, and on a software
 /// rasteriser every coin costs its setup whether a pixel of it shows or not. Each cell holds the
-/// farthest depth of the nearest coin that covers all of it; a coin is hidden when every cell its
-/// outline can touch is covered nearer than its nearest point. Both tests err on the side of
-/// drawing: a cell counts as covered only when a shrunken outline holds all four of its corners.
+/// depth beyond which a kept coin covers all of it (the farthest its middle plane lies over the
+/// cell); a coin is hidden when every cell its outline can touch is covered nearer than its nearest
+/// point. Both tests err on the side of drawing: a cell counts as covered only when a shrunken
+/// outline holds all four of its corners, and a coin's outline is taken a little large.
 /// </summary>
 internal sealed class CoverageMap
 {
