@@ -6,7 +6,8 @@ namespace Quarn.Engine;
 /// <summary>
 /// The physics world of one engine, on Jitter2. Each fixed step: pending shape changes are built,
 /// moved transforms teleport their bodies, queued forces and kinematic moves become velocities,
-/// the world steps once (single-threaded unless <see cref="MultiThreaded"/>), poses are written back
+/// the world steps once (single-threaded unless <see cref="MultiThreaded"/>, in the solver's
+/// deterministic mode while <see cref="RepeatableSteps"/>), poses are written back
 /// to the transforms, and contact and trigger reports are delivered. The work is done by its parts:
 /// <see cref="BodyRegistry"/> (bodies joining and leaving), <see cref="ShapeCache"/> (solver shapes
 /// and mass), <see cref="PoseSync"/> (transforms and bodies), <see cref="ContactTracker"/> (the
@@ -54,7 +55,7 @@ internal sealed class PhysicsModule : EngineModule
         set => world.Gravity = value;
     }
 
-    /// <summary>Matters while <see cref="MultiThreaded"/> is on; see <see cref="Physics.repeatableSteps"/>.</summary>
+    /// <summary>The solver's deterministic mode, single- or multithreaded; see <see cref="Physics.repeatableSteps"/>.</summary>
     public bool RepeatableSteps
     {
         get => repeatableSteps;
@@ -65,7 +66,7 @@ internal sealed class PhysicsModule : EngineModule
         }
     }
 
-    /// <summary>When true the world steps on the solver's worker threads, in its deterministic mode while steps must repeat.</summary>
+    /// <summary>When true the world steps on the solver's worker threads.</summary>
     public bool MultiThreaded
     {
         get => multiThreaded;
@@ -202,7 +203,9 @@ internal sealed class PhysicsModule : EngineModule
         }
     }
 
-    private void UpdateSolveMode() => world.SolveMode = multiThreaded && repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
+    // The regular mode's order of contacts differs from process to process even on one thread; the
+    // deterministic mode orders them by creation, whatever the threads or the shapes made before.
+    private void UpdateSolveMode() => world.SolveMode = repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 }
