@@ -15,6 +15,9 @@ namespace Quarn.Engine;
 /// </summary>
 internal sealed class PhysicsModule : EngineModule
 {
+    /// <summary>Awake bodies (kinematic ones included) from which a multithreaded world steps on the solver's workers.</summary>
+    internal const int WorkerBodies = 64;
+
     private readonly World world;
     private readonly uint[] layerMasks = new uint[32];
     private readonly ContactReports reports = new();
@@ -66,7 +69,7 @@ internal sealed class PhysicsModule : EngineModule
         }
     }
 
-    /// <summary>When true the world steps on the solver's worker threads.</summary>
+    /// <summary>When true the world steps on the solver's worker threads once it has <see cref="WorkerBodies"/> awake bodies.</summary>
     public bool MultiThreaded
     {
         get => multiThreaded;
@@ -155,8 +158,11 @@ internal sealed class PhysicsModule : EngineModule
         shapes.FlushDirty();
         poses.ApplyPendingMotion(deltaTime);
         contacts.ClearTriggerManifolds();
-        world.Step(deltaTime, multiThreaded);
-        steppedOnWorkers |= multiThreaded;
+        // Waking the workers costs more than a few awake bodies take on one thread; repeatable steps
+        // come out the same either way.
+        var onWorkers = multiThreaded && world.RawData.ActiveRigidBodies.Length >= WorkerBodies;
+        world.Step(deltaTime, onWorkers);
+        steppedOnWorkers |= onWorkers;
         contacts.CollectBegins();
         poses.EndKinematicMoves();
         poses.WriteTransforms();
