@@ -25,7 +25,7 @@ public static class Physics
     }
 
     /// <summary>
-    /// Whether the world steps on the solver's worker threads (from a few dozen awake bodies; fewer
+    /// Whether the world steps on the solver's worker threads (from 64 awake bodies; fewer
     /// step on the calling thread, which costs less than waking the workers); default false. While
     /// <see cref="repeatableSteps"/> is on, a run repeats exactly whatever the number of threads.
     /// </summary>
