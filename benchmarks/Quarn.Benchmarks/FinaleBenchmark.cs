@@ -16,8 +16,9 @@ namespace Quarn.Benchmarks;
 /// equal blocks; the twin's pusher is driven with the scene pusher's own speed and travel. Prints the
 /// median cost of a game frame that ran a physics step during the push and the median share of such a
 /// frame spent in the fixed-step phase (physics and its hooks; both medians are over the same frames,
-/// so the frame is never below its physics), the twin's median step and their ratio, the solver's
-/// narrow-phase and solve times of both worlds averaged over every timed step, active contacts and
+/// so the frame is never below its physics), the twin's median step and their ratio, the mean of
+/// the solver's own step (step_ms; the rest of the phase is the engine's work around it) and its
+/// narrow-phase and solve times, for both worlds over every timed step, active contacts and
 /// bodies of both worlds, and bytes allocated per step on all threads (the median over the timed
 /// blocks, so the solver's occasional growth of its buffers is left out).
 /// </summary>
@@ -78,7 +79,7 @@ public sealed class FinaleBenchmark : IBenchmark
             {
                 var r = RunFinale(n, repeatable);
                 Console.WriteLine(FormattableString.Invariant(
-                    $"finale coins={n} table_coins={r.TableCoins} pour_ms={r.PourMs:F3} pour_max_ms={r.PourMaxMs:F2} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} narrow_ms={r.Phases.NarrowMs:F3} solve_ms={r.Phases.SolveMs:F3} raw_narrow_ms={r.RawPhases.NarrowMs:F3} raw_solve_ms={r.RawPhases.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0} {RunInfo.Describe(steps)}"));
+                    $"finale coins={n} table_coins={r.TableCoins} pour_ms={r.PourMs:F3} pour_max_ms={r.PourMaxMs:F2} frame_ms={r.FrameMs:F3} physics_ms={r.PhysicsMs:F3} raw_physics_ms={r.RawMs:F3} ratio={r.PhysicsMs / r.RawMs:F3} step_ms={r.Phases.StepMs:F3} raw_step_ms={r.RawPhases.StepMs:F3} narrow_ms={r.Phases.NarrowMs:F3} solve_ms={r.Phases.SolveMs:F3} raw_narrow_ms={r.RawPhases.NarrowMs:F3} raw_solve_ms={r.RawPhases.SolveMs:F3} contacts={r.Contacts} active_bodies={r.ActiveBodies:F0} counted={r.Counted} alloc_bytes={r.AllocPerStep} raw_alloc_bytes={r.RawAllocPerStep} raw_contacts={r.RawContacts} raw_active_bodies={r.RawActiveBodies:F0} {RunInfo.Describe(steps)}"));
                 if (phases)
                 {
                     Console.WriteLine($"  phases_ms engine: {r.Phases.Describe()}");
@@ -152,6 +153,8 @@ public sealed class FinaleBenchmark : IBenchmark
         var raw = new List<double>();
         var phases = new PhaseTotals();
         var rawPhases = new PhaseTotals();
+        module.World.PreStep += _ => phases.Begin();
+        twin.World.PreStep += _ => rawPhases.Begin();
         module.World.PostStep += _ => phases.Add(module.World);
         twin.World.PostStep += _ => rawPhases.Add(twin.World);
         double active = 0, rawActive = 0;
@@ -235,6 +238,8 @@ public sealed class FinaleBenchmark : IBenchmark
         private static readonly Jitter2.World.Timings[] Buckets = Enum.GetValues<Jitter2.World.Timings>().Where(t => t != Jitter2.World.Timings.Last).Distinct().ToArray();
         private readonly double[] totals = new double[(int)Jitter2.World.Timings.Last];
         private int steps;
+        private long stepStart;
+        private double stepTotal;
 
         public bool Timing { get; set; }
 
@@ -242,10 +247,16 @@ public sealed class FinaleBenchmark : IBenchmark
 
         public double SolveMs => MeanMs(Jitter2.World.Timings.Solve);
 
+        /// <summary>The solver's whole step, from its first callback to its last: what is left of the phase is the engine's (or the twin's) own work.</summary>
+        public double StepMs => stepTotal / Math.Max(1, steps);
+
+        public void Begin() => stepStart = Stopwatch.GetTimestamp();
+
         public void Add(Jitter2.World w)
         {
             if (Timing)
             {
+                stepTotal += Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
                 foreach (var b in Buckets)
                 {
                     totals[(int)b] += w.DebugTimings[(int)b];
