@@ -3,7 +3,7 @@ using Quarn.HyperCasualGame.Tests.Desktop;
 namespace Quarn.HyperCasualGame.Tests.Goal;
 
 /// <summary>The finale's piles repeat from one process to the next: two games played side by side by the same bot.</summary>
-[Collection(ProcessCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public class FinaleProcessTests
 {
     [Fact]
