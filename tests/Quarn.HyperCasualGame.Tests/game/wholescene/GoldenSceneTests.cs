@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Quarn.HyperCasualGame.Tests.Goal;
 using Xunit.Abstractions;
 
 namespace Quarn.HyperCasualGame.Tests.Game.WholeScene;
@@ -8,8 +7,7 @@ namespace Quarn.HyperCasualGame.Tests.Game.WholeScene;
 /// The game scene as built, component by component in creation order, compared with the dumps in
 /// golden/: at load, at stage start, and what changed in the 120 frames after stage start. The order of creation is the order of the
 /// scene's Awake calls, so a builder step moved or dropped shows here even when the game still
-/// plays. Runs alone, with the solver's shape numbering restarted, because the coins on the goal
-/// table follow that numbering.
+/// plays. Runs alone: it plays a whole scene with the finale's coin table.
 /// </summary>
 [Collection(WholeSceneCollection.Name)]
 public sealed class GoldenSceneTests(ITestOutputHelper output)
@@ -25,7 +23,6 @@ public sealed class GoldenSceneTests(ITestOutputHelper output)
     [Fact]
     public void GameScene_AtLoadStageStartAndLater_MatchesTheGoldenDumps()
     {
-        SolverOrder.Restart();
         using var scene = new GameSceneHost();
         scene.Load();
         var dumps = new List<(string Name, string Text)> { ("load", SceneDump.Settings() + SceneDump.Write(SceneDump.Capture())) };
