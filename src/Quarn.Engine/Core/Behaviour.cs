@@ -40,6 +40,13 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Current.Routines.Start(this, body);
 
+    /// <summary>
+    /// Starts a routine on this component that also ends with <paramref name="boundTo"/>: when that
+    /// component is destroyed or its object switched off, the routine stops (and
+    /// <see cref="Routine.EndedWithBound"/> is set). It does not start while that is already so.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body, Behaviour boundTo) => Engine.Current.Routines.Start(this, body, boundTo);
+
     /// <summary>Stops the routine running <paramref name="body"/> on this component, if any.</summary>
     public void StopRoutine(IEnumerator? body)
     {

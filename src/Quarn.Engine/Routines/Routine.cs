@@ -10,13 +10,21 @@ namespace Quarn.Engine;
 /// </summary>
 public sealed class Routine
 {
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, Behaviour? boundTo = null)
     {
         Owner = owner;
         Body = body;
+        BoundTo = boundTo;
     }
 
+    /// <summary>The component the routine runs on; stopping its routines stops this one.</summary>
     public Behaviour Owner { get; }
+
+    /// <summary>
+    /// A second component the routine ends with: destroying it or switching its object off stops
+    /// the routine as if its owner had gone. None for a routine that ends with its owner only.
+    /// </summary>
+    public Behaviour? BoundTo { get; }
 
     public IEnumerator Body { get; }
 
@@ -25,6 +33,9 @@ public sealed class Routine
 
     /// <summary>True when the routine ended by being stopped rather than by finishing.</summary>
     public bool WasStopped { get; internal set; }
+
+    /// <summary>True when the routine was stopped because <see cref="BoundTo"/> was destroyed or switched off.</summary>
+    public bool EndedWithBound { get; internal set; }
 
     internal RoutineWait Wait;
 

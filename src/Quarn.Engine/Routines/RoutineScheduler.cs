@@ -14,15 +14,28 @@ internal sealed class RoutineScheduler(TimeState time)
 
     public int Count => active.Count - holes;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    /// <summary>
+    /// Starts <paramref name="body"/> on <paramref name="owner"/>; with <paramref name="boundTo"/>
+    /// it also ends when that component is destroyed or its object switched off, and does not
+    /// start at all while it already is.
+    /// </summary>
+    public Routine Start(Behaviour owner, IEnumerator body, Behaviour? boundTo = null)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, boundTo == owner ? null : boundTo);
         if (!owner.isActiveAndEnabledForRoutines)
         {
             Log.Error($"Routine cannot start on '{owner.name}' ({owner.GetType().Name}): the object is inactive or destroyed");
             routine.IsDone = true;
             routine.WasStopped = true;
+            return routine;
+        }
+
+        if (routine.BoundTo is { isActiveAndEnabledForRoutines: false })
+        {
+            routine.IsDone = true;
+            routine.WasStopped = true;
+            routine.EndedWithBound = true;
             return routine;
         }
 
@@ -70,8 +83,18 @@ internal sealed class RoutineScheduler(TimeState time)
 
         for (var i = 0; i < active.Count; i++)
         {
-            if (active[i] is { } r && r.Owner == owner)
+            if (active[i] is not { } r)
             {
+                continue;
+            }
+
+            if (r.Owner == owner)
+            {
+                StopTree(r);
+            }
+            else if (r.BoundTo == owner && !r.IsDone)
+            {
+                r.EndedWithBound = true;
                 StopTree(r);
             }
         }
@@ -251,6 +274,10 @@ internal sealed class RoutineScheduler(TimeState time)
         r.Slot = active.Count;
         active.Add(r);
         r.Owner.runningRoutines++;
+        if (r.BoundTo is { } bound)
+        {
+            bound.runningRoutines++;
+        }
     }
 
     private void Remove(Routine r)
@@ -261,6 +288,10 @@ internal sealed class RoutineScheduler(TimeState time)
             r.Slot = -1;
             holes++;
             r.Owner.runningRoutines--;
+            if (r.BoundTo is { } bound)
+            {
+                bound.runningRoutines--;
+            }
         }
     }
 

@@ -107,7 +107,7 @@ public sealed partial class PlayerController
             rgBody.velocity = new Vector3(v.X, Math.Min(v.Y, -KnockDownSpeed), Math.Max(v.Z, KnockOnSpeed));
         }
 
-        bounceBackCR = RoutineHelper.WaitFor(BounceBackLockSeconds, () =>
+        bounceBackCR = RoutineHelper.WaitFor(this, BounceBackLockSeconds, () =>
         {
             isControl = true;
             bounceBackCR = null;

@@ -102,7 +102,7 @@ public sealed partial class PlayerController
             rgBody.AddForce(new Vector3(0f, lift, 0f) + new Vector3(0f, 0f, -totalHorizontalForce * bounceBackHorizontalMultiplier), ForceMode.Force);
         }
 
-        bounceBackCR = RoutineHelper.WaitFor(BounceBackLockSeconds, () =>
+        bounceBackCR = RoutineHelper.WaitFor(this, BounceBackLockSeconds, () =>
         {
             isControl = true;
             bounceBackCR = null;
@@ -133,7 +133,7 @@ public sealed partial class PlayerController
         if (state is GameState.ClearStage or GameState.Goal && toZeroRotateSpeedCR is null)
         {
             rotateSpeedCR?.StopRoutine();
-            toZeroRotateSpeedCR = RoutineHelper.LerpWithinSeconds(totalRotateSpeed, 0f, 2f * returnDefaultRotateDuration, v => totalRotateSpeed = v);
+            toZeroRotateSpeedCR = RoutineHelper.LerpWithinSeconds(this, totalRotateSpeed, 0f, 2f * returnDefaultRotateDuration, v => totalRotateSpeed = v);
             if (rgBody is not null)
             {
                 rgBody.velocity = Vector3.Zero;
@@ -254,7 +254,7 @@ public sealed partial class PlayerController
         var raised = totalHorizontalForce;
         horizontalCR?.StopRoutine();
         var steps = (int)((totalHorizontalForce - defaultHorizontalForce) / addedHorizontalForce);
-        horizontalCR = RoutineHelper.LerpWithinSeconds(totalHorizontalForce, defaultHorizontalForce, returnDefaultRotateDuration * steps, v => totalHorizontalForce = v);
+        horizontalCR = RoutineHelper.LerpWithinSeconds(this, totalHorizontalForce, defaultHorizontalForce, returnDefaultRotateDuration * steps, v => totalHorizontalForce = v);
         return raised;
     }
 
@@ -263,7 +263,7 @@ public sealed partial class PlayerController
         totalRotateSpeed = Math.Min(totalRotateSpeed + addedRotateSpeed, maxRotateSpeed);
         rotateSpeedCR?.StopRoutine();
         var steps = (int)((totalRotateSpeed - defaultRotateSpeed) / addedRotateSpeed);
-        rotateSpeedCR = RoutineHelper.LerpWithinSeconds(totalRotateSpeed, defaultRotateSpeed, returnDefaultRotateDuration * steps, v => totalRotateSpeed = v);
+        rotateSpeedCR = RoutineHelper.LerpWithinSeconds(this, totalRotateSpeed, defaultRotateSpeed, returnDefaultRotateDuration * steps, v => totalRotateSpeed = v);
     }
 
     private static bool PointerWentDown() =>

@@ -17,10 +17,8 @@ internal static class FinaleArea
         var canvas = SceneContext.Require(ctx.Canvas, nameof(FinaleArea));
         var resultPanel = SceneContext.Require(ctx.ResultPanel, nameof(FinaleArea));
         var ui = SceneContext.Require(ctx.UI, nameof(FinaleArea));
+        var goldIcon = SceneContext.Require(ctx.GoldIcon, nameof(FinaleArea));
 
-        // The finale shoves thousands of coins; the solver's threads keep its steps short and repeatable.
-        // Without the finale's physics one thread is quicker.
-        Physics.multiThreaded = !GameRegistry.Current.IsFinaleSkipped;
         var goal = GoalArea.Build(null);
         var placement = goal.gameObject.AddComponent<GoalAreaPlacement>();
         placement.anchorName = CollidableTemplates.GoalAreaAnchorName;
@@ -28,7 +26,6 @@ internal static class FinaleArea
         GoalArea.BuildCameraViews(goal.transform, camera, rig);
 
         ResultScreen.Build(resultPanel);
-        var goldCoin = ui.goldText?.transform.parent?.Find("Coin");
-        ui.iconHandler = ResultScreen.BuildIcons(canvas.transform, resultPanel, goldCoin);
+        ui.iconHandler = ResultScreen.BuildIcons(canvas.transform, resultPanel, goldIcon);
     }
 }

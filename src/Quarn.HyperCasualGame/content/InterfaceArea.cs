@@ -43,7 +43,7 @@ internal static class InterfaceArea
         // Over the result and game-over cards: the gold counts up in plain view, not under their dim.
         var top = Ui.Stretch("SafeAreaTop", canvasObject.transform);
         top.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
-        ui.goldText = BuildGoldCounter(top.transform);
+        (ui.goldText, ctx.GoldIcon) = BuildGoldCounter(top.transform);
 
         var confetti = Ui.Stretch("Confetti", canvasObject.transform);
         confetti.gameObject.AddComponent<UIConfetti>();
@@ -53,16 +53,17 @@ internal static class InterfaceArea
 
     /// <summary>
     /// The gold pill at the top right. The count stays on one line: up to seven digits at full size,
-    /// larger counts (up to the saturated 2 147 483 647) in smaller type.
+    /// larger counts (up to the saturated 2 147 483 647) in smaller type. Returns the count's label
+    /// and the coin icon beside it.
     /// </summary>
-    private static TextLabel BuildGoldCounter(Transform parent)
+    private static (TextLabel Label, Transform Icon) BuildGoldCounter(Transform parent)
     {
         var pill = Ui.Rect("GoldCounter", parent, new Vector2(1f, 1f), new Vector2(-40f, -50f), new Vector2(440f, 120f), new Vector2(1f, 1f));
         Ui.Image(pill, Sprite.RoundedRectangle(60f), new Color(0.10f, 0.09f, 0.24f, 0.55f));
         var coin = Ui.Rect("Coin", pill.transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f));
         Ui.Image(coin, Sprite.Get(SpriteShape.Coin), Color.white);
         var text = Ui.Rect("GoldText", pill.transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(296f, 100f), new Vector2(0f, 0.5f));
-        return Ui.OneLine(Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f), 30f);
+        return (Ui.OneLine(Ui.Label(text, "0", 66f, Color.white, TextAlignment.Right, outline: 0.06f), 30f), coin.transform);
     }
 
     /// <summary>

@@ -32,6 +32,9 @@ public sealed class SceneContext
     /// <summary>The result card; the finale adds the roulette and the collect button. Set by <see cref="InterfaceArea"/>.</summary>
     public Transform? ResultPanel { get; set; }
 
+    /// <summary>The coin icon of the gold counter, where the result screen's flying coins land. Set by <see cref="InterfaceArea"/>.</summary>
+    public Transform? GoldIcon { get; set; }
+
     /// <summary>The empty option panel at the top left, which the option menu fills. Set by <see cref="InterfaceArea"/>.</summary>
     public RectTransform? OptionPanel { get; set; }
 

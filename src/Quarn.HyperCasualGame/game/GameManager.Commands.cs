@@ -53,7 +53,7 @@ public sealed partial class GameManager
         }
 
         player.IsControl(false);
-        RoutineHelper.WaitUntilFuncReturnsTrue(() => IsAlive(player) && player.IsGoalHitGround, () => OnReachedGoalEvent?.Invoke());
+        RoutineHelper.WaitUntilFuncReturnsTrue(player, () => player.IsGoalHitGround, () => OnReachedGoalEvent?.Invoke());
     }
 
     public void GameOver()
@@ -64,7 +64,7 @@ public sealed partial class GameManager
             Player1.IsControl(false);
         }
 
-        RoutineHelper.WaitFor(1f, () =>
+        RoutineHelper.WaitFor(this, 1f, () =>
         {
             if (IsAlive(Player1))
             {
@@ -152,7 +152,7 @@ public sealed partial class GameManager
 
     private void NextStage()
     {
-        RoutineHelper.WaitFor(1f, () =>
+        RoutineHelper.WaitFor(this, 1f, () =>
         {
             var roulette = IsAlive(UIHandler) ? UIHandler.MinigameRouletteStop : null;
             var isRewardTaken = IsAlive(roulette) && roulette.IsPressedReward;
@@ -162,7 +162,7 @@ public sealed partial class GameManager
             }
 
             // A full-screen advertisement holds the game; the next stage loads once it has closed.
-            RoutineHelper.WaitUntilFuncReturnsTrue(() => !Time.paused, () =>
+            RoutineHelper.WaitUntilFuncReturnsTrue(this, () => !Time.paused, () =>
             {
                 if (IsAlive(SceneHandler))
                 {

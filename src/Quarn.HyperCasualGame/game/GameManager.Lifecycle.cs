@@ -61,7 +61,7 @@ public sealed partial class GameManager
         GameServices.ProgressionAnalytics?.Initialize();
         SaveToAnalytic(ProgressionStatus.Start);
 
-        RoutineHelper.WaitFor(1f, EnterStageStart);
+        RoutineHelper.WaitFor(this, 1f, EnterStageStart);
     }
 
     protected override void Update()

@@ -47,7 +47,7 @@ public sealed class LevelChanger : Behaviour
         }
 
         var fadeAnimator = animator;
-        RoutineHelper.WaitFor(initialDelay, () =>
+        RoutineHelper.WaitFor(this, initialDelay, () =>
         {
             if (IsAlive(fadeAnimator))
             {

@@ -23,7 +23,7 @@ public sealed class SceneHandler : Behaviour
         }
 
         var buildIndex = SceneManager.GetActiveScene().buildIndex;
-        RoutineHelper.WaitFor(TransitionSeconds, () => Load(buildIndex), isRealSeconds: true);
+        RoutineHelper.WaitFor(this, TransitionSeconds, () => Load(buildIndex), isRealSeconds: true);
     }
 
     public void NextStage() => RestartGame();
@@ -35,7 +35,7 @@ public sealed class SceneHandler : Behaviour
     {
         if (StopRoutineAndFadeOut())
         {
-            RoutineHelper.WaitFor(TransitionSeconds, () => Load(index), isRealSeconds: true);
+            RoutineHelper.WaitFor(this, TransitionSeconds, () => Load(index), isRealSeconds: true);
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class SceneHandler : Behaviour
     {
         if (StopRoutineAndFadeOut())
         {
-            RoutineHelper.WaitFor(TransitionSeconds, Application.Quit, isRealSeconds: true);
+            RoutineHelper.WaitFor(this, TransitionSeconds, Application.Quit, isRealSeconds: true);
         }
     }
 

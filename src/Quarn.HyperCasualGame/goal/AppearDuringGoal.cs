@@ -28,7 +28,7 @@ public sealed class AppearDuringGoal : Behaviour
 
         if (rend is not null)
         {
-            RoutineHelper.FadeToUsingMaterial(rend, 0f, 0f);
+            RoutineHelper.FadeToUsingMaterial(this, rend, 0f, 0f);
         }
 
         if (col is not null)
@@ -63,12 +63,12 @@ public sealed class AppearDuringGoal : Behaviour
             return;
         }
 
-        RoutineHelper.FadeFromToUsingMaterial(rend, 0f, 1f, appearDuration, EnableCollider);
+        RoutineHelper.FadeFromToUsingMaterial(this, rend, 0f, 1f, appearDuration, EnableCollider);
     }
 
     private void EnableCollider()
     {
-        if (col is not null && IsAlive(col))
+        if (col is not null)
         {
             col.enabled = true;
         }

@@ -40,9 +40,10 @@ public sealed class DozerController : Behaviour
             rb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
             var z0 = child.localPosition.Z;
             RoutineHelper.RunActionUntilBreak(
+                this,
                 0f,
                 () => Step(child, rb),
-                () => !IsAlive(child) || child.localPosition.Z - z0 > forwardLocalDistance,
+                () => child.localPosition.Z - z0 > forwardLocalDistance,
                 isRunAtStart: false,
                 isRealSeconds: false,
                 isFixedUpdate: true,
@@ -52,9 +53,6 @@ public sealed class DozerController : Behaviour
 
     private void Step(Transform child, Rigidbody rb)
     {
-        if (IsAlive(rb))
-        {
-            rb.MovePosition(rb.position + transform.TransformDirection(child.forward * Time.deltaTime * speed));
-        }
+        rb.MovePosition(rb.position + transform.TransformDirection(child.forward * Time.deltaTime * speed));
     }
 }

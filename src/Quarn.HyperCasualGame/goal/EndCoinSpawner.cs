@@ -71,7 +71,7 @@ public sealed partial class EndCoinSpawner : Behaviour
         if (!GameRegistry.Current.IsFinaleSkipped)
         {
             var n = Rand.Range(startMinSpawnCoin, startMaxSpawnCoin + 1);
-            RoutineHelper.WaitFor(1f, () => SpawnEndCoins(n));
+            RoutineHelper.WaitFor(this, 1f, () => SpawnEndCoins(n));
         }
 
         if (rouletteStop is not null)
@@ -115,11 +115,11 @@ public sealed partial class EndCoinSpawner : Behaviour
         {
             for (var i = 0; i < total; i++)
             {
-                RoutineHelper.WaitFor(pour * (1f / total) * i, () => SpawnEndCoin(isChips));
+                RoutineHelper.WaitFor(this, pour * (1f / total) * i, () => SpawnEndCoin(isChips));
             }
         }
 
-        RoutineHelper.WaitFor(pour, () =>
+        RoutineHelper.WaitFor(this, pour, () =>
         {
             foreach (var body in rgBodyList)
             {

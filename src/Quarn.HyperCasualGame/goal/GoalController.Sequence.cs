@@ -43,7 +43,7 @@ public sealed partial class GoalController
         }
 
         cameraAnimator.enabled = true;
-        RoutineHelper.WaitUntilCurrentAnimationEnds(cameraAnimator, GlideChipToPouringPoint);
+        RoutineHelper.WaitUntilCurrentAnimationEnds(this, cameraAnimator, GlideChipToPouringPoint);
     }
 
     private void GlideChipToPouringPoint()
@@ -56,7 +56,7 @@ public sealed partial class GoalController
         }
 
         chip.ChipExchange();
-        RoutineHelper.LerpTo(chip.transform, endCoinSpawner.AreaSpawner.position, playerEndMoveDuration, () =>
+        RoutineHelper.LerpTo(this, chip.transform, endCoinSpawner.AreaSpawner.position, playerEndMoveDuration, () =>
         {
             var pool = PoolManager.sSingleton?.GetPool(playerEndDisappearEffect);
             pool?.SpawnOut(chip.transform.position);
@@ -76,7 +76,7 @@ public sealed partial class GoalController
         var chip = gm?.Player1;
         pace = endCoinSpawner.PourPace(IsAlive(chip) ? chip.CoinCollected : 0);
         var d = endCoinSpawner.SpawnEndCoins(-1);
-        RoutineHelper.WaitFor(d + waitAfterPouring, () =>
+        RoutineHelper.WaitFor(this, d + waitAfterPouring, () =>
         {
             if (cameraAnimator is null || !IsAlive(cameraAnimator))
             {
@@ -85,7 +85,7 @@ public sealed partial class GoalController
             }
 
             cameraAnimator.SetBool(CameraSecondPositionParameter, true);
-            RoutineHelper.WaitUntilCurrentAnimationEnds(cameraAnimator, Push);
+            RoutineHelper.WaitUntilCurrentAnimationEnds(this, cameraAnimator, Push);
         });
     }
 
@@ -103,7 +103,7 @@ public sealed partial class GoalController
             return;
         }
 
-        RoutineHelper.WaitFor(PushWait, () =>
+        RoutineHelper.WaitFor(this, PushWait, () =>
         {
             if (endCoinSpawner is null || gm is null || !IsAlive(gm))
             {

@@ -44,7 +44,7 @@ public sealed class MoveTowardsTarget : Behaviour
             rgBody.velocity = Vector3.Zero;
         }
 
-        waitCR = RoutineHelper.WaitFor(waitDuration, StartMove);
+        waitCR = RoutineHelper.WaitFor(this, waitDuration, StartMove);
     }
 
     protected override void OnDisable()
@@ -68,12 +68,12 @@ public sealed class MoveTowardsTarget : Behaviour
 
     private void StartMove()
     {
-        if (!IsAlive(this) || !isActiveAndEnabled || target is null || !IsAlive(target))
+        if (target is null || !IsAlive(target))
         {
             return;
         }
 
-        cr = RoutineHelper.LerpTo(transform, target.transform, moveDuration, () =>
+        cr = RoutineHelper.LerpTo(this, transform, target.transform, moveDuration, () =>
         {
             enabled = false;
             gameObject.SetActive(false);

@@ -35,13 +35,9 @@ public sealed partial class OnTagContactSpawnMultiplyDivide
             return;
         }
 
-        RoutineHelper.WaitFor(wait, () =>
+        // The gate switches itself off below, so the chip owns the change of its count.
+        RoutineHelper.WaitFor(chip, wait, () =>
         {
-            if (!IsAlive(chip))
-            {
-                return;
-            }
-
             chip.CollectCoin(multiplyDivideBy, arithmeticOperator);
             var effect = PoolManager.sSingleton?.GetPool(isDivision ? PoolType.Effect_Skull : PoolType.Effect_GetGold);
             effect?.SpawnOut(chip.transform.position, chip.transform.parent);

@@ -42,7 +42,7 @@ public sealed partial class OnTagContactSpawnMultiplyDivide : OnTagContactSpawn
     public void ChangeValue(int value)
     {
         multiplyDivideBy = value;
-        RoutineHelper.WaitNextFrame(() => SetText(value));
+        RoutineHelper.WaitNextFrame(this, () => SetText(value));
     }
 
     protected override void Start()
@@ -58,11 +58,6 @@ public sealed partial class OnTagContactSpawnMultiplyDivide : OnTagContactSpawn
 
     private void SetText(int value)
     {
-        if (!IsAlive(this))
-        {
-            return;
-        }
-
         valueLabel ??= FindLabel();
         if (valueLabel is null)
         {

@@ -61,6 +61,7 @@ public sealed class RouletteStop : Behaviour
             gm.AdMediationInit.ShowRewardedAds();
         }
 
+        // Not owned: the roulette switches itself off below and the report must still arrive.
         RoutineHelper.WaitFor(ReportDelay, () => OnFinishedRewardedAdsEvent?.Invoke(totalCoin));
         transform.parent?.gameObject.SetActive(false);
     }
@@ -77,8 +78,8 @@ public sealed class RouletteStop : Behaviour
     private void Rotate()
     {
         StopSwing();
-        cr = RoutineHelper.LerpWithinSeconds(startZRotation, endZRotation, durationStartToEnd, SetNeedle, () =>
-            cr = RoutineHelper.LerpWithinSeconds(endZRotation, startZRotation, durationStartToEnd, SetNeedle, Rotate));
+        cr = RoutineHelper.LerpWithinSeconds(this, startZRotation, endZRotation, durationStartToEnd, SetNeedle, () =>
+            cr = RoutineHelper.LerpWithinSeconds(this, endZRotation, startZRotation, durationStartToEnd, SetNeedle, Rotate));
     }
 
     private void StopSwing()
@@ -91,11 +92,6 @@ public sealed class RouletteStop : Behaviour
 
     private void SetNeedle(float z)
     {
-        if (!IsAlive(this))
-        {
-            return;
-        }
-
         var e = transform.eulerAngles;
         transform.eulerAngles = new System.Numerics.Vector3(e.X, e.Y, z);
     }

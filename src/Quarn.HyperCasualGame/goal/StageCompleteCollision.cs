@@ -69,7 +69,7 @@ public sealed class StageCompleteCollision : Behaviour
         }
 
         var duration = EndFloorInfo.PlatformHeightIncreaseMult * ageDifference;
-        RoutineHelper.MoveFor(EndFloorInfo.CylinderFloor, Vector3.UnitY, EndFloorInfo.PlatformMoveSpeed, duration, doLast, true, Space.Self);
+        RoutineHelper.MoveFor(this, EndFloorInfo.CylinderFloor, Vector3.UnitY, EndFloorInfo.PlatformMoveSpeed, duration, doLast, true, Space.Self);
         return duration;
     }
 }

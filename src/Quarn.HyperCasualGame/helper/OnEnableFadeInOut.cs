@@ -29,14 +29,14 @@ public sealed class OnEnableFadeInOut : Behaviour
             return;
         }
 
-        cr = RoutineHelper.FadeFromTo(sr, 0f, 1f, fadeInDuration, FadeOut);
+        cr = RoutineHelper.FadeFromTo(this, sr, 0f, 1f, fadeInDuration, FadeOut);
     }
 
     private void FadeOut()
     {
-        if (IsAlive(sr))
+        if (sr is not null)
         {
-            cr = RoutineHelper.FadeTo(sr, 0f, fadeOutDuration, () =>
+            cr = RoutineHelper.FadeTo(this, sr, 0f, fadeOutDuration, () =>
             {
                 if (isLoop && isActiveAndEnabled)
                 {

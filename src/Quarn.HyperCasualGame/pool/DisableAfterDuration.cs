@@ -37,23 +37,18 @@ public sealed class DisableAfterDuration : SpawnableObject
     /// <summary>Switches the collider off, and on again after <paramref name="reenableAfter"/> seconds unless that is infinite.</summary>
     public void DisableCollider(float reenableAfter = float.PositiveInfinity)
     {
-        if (col is null)
+        var collider = col;
+        if (collider is null)
         {
             return;
         }
 
-        col.enabled = false;
+        collider.enabled = false;
         reenableCR?.StopRoutine();
         reenableCR = null;
         if (!float.IsPositiveInfinity(reenableAfter))
         {
-            reenableCR = RoutineHelper.WaitFor(reenableAfter, () =>
-            {
-                if (IsAlive(col))
-                {
-                    col.enabled = true;
-                }
-            });
+            reenableCR = RoutineHelper.WaitFor(this, reenableAfter, () => collider.enabled = true);
         }
     }
 
@@ -64,13 +59,7 @@ public sealed class DisableAfterDuration : SpawnableObject
     private void StartTimer()
     {
         cr?.StopRoutine();
-        cr = RoutineHelper.WaitFor(currentDuration, () =>
-        {
-            if (IsAlive(this))
-            {
-                SwitchOff();
-            }
-        });
+        cr = RoutineHelper.WaitFor(this, currentDuration, SwitchOff);
     }
 
     private void SwitchOff()

@@ -25,13 +25,7 @@ public sealed class Effect : SpawnableObject
         }
 
         disableCR?.StopRoutine();
-        disableCR = RoutineHelper.WaitFor(ps.main.duration, () =>
-        {
-            if (IsAlive(this))
-            {
-                gameObject.SetActive(false);
-            }
-        });
+        disableCR = RoutineHelper.WaitFor(this, ps.main.duration, () => gameObject.SetActive(false));
         ps.Play();
     }
 

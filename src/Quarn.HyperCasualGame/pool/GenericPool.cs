@@ -89,9 +89,9 @@ public abstract partial class GenericPool<T1, T2> : Behaviour
             ResetColliderAndRigidbody(pooledTransform);
         }
 
-        RoutineHelper.WaitNextFrame(() =>
+        RoutineHelper.WaitNextFrame(this, () =>
         {
-            if (IsAlive(pooledObject) && IsAlive(this))
+            if (IsAlive(pooledObject))
             {
                 pooledObject.transform.SetParent(transform, true);
             }

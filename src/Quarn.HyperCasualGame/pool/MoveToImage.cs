@@ -26,7 +26,7 @@ public sealed class MoveToImage : SpawnableObject
         if (image is not null)
         {
             fadeCR?.StopRoutine();
-            fadeCR = RoutineHelper.FadeFromTo(image, 0f, 1f, fadeInDuration);
+            fadeCR = RoutineHelper.FadeFromTo(this, image, 0f, 1f, fadeInDuration);
         }
     }
 

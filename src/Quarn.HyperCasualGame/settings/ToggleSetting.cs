@@ -29,7 +29,7 @@ public sealed class ToggleSetting : Behaviour
             SettingType.BGM => settings.IsBGM,
             _ => false,
         };
-        RoutineHelper.WaitNextFrame(() => OnInitializeEvent?.Invoke(state));
+        RoutineHelper.WaitNextFrame(this, () => OnInitializeEvent?.Invoke(state));
     }
 
     protected override void OnDestroy()

@@ -10,11 +10,6 @@ public sealed partial class SavedTransformSpawner
     /// </summary>
     public void UpdateCollidable()
     {
-        if (!IsAlive(this))
-        {
-            return;
-        }
-
         GetCollidableFromGM(Application.isPlaying ? null : stage - 1);
 
         if (IsAlive(collidableParent))

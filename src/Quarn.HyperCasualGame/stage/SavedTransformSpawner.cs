@@ -42,7 +42,7 @@ public sealed partial class SavedTransformSpawner : Behaviour
         }
 
         coinList.Clear();
-        RoutineHelper.WaitUntilFuncReturnsTrue(IsRemoteConfigChecked, UpdateCollidable, RemoteConfigWaitSeconds);
+        RoutineHelper.WaitUntilFuncReturnsTrue(this, IsRemoteConfigChecked, UpdateCollidable, RemoteConfigWaitSeconds);
     }
 
     /// <summary>True once this scene's remote values are applied (or none will be): without a wrapper at once.</summary>

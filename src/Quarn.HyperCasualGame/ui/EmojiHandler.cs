@@ -38,12 +38,6 @@ public sealed class EmojiHandler : Behaviour
         cr = Fade(target, 1f, () => cr = Fade(target, 0f, null));
     }
 
-    private static RoutineRun Fade(Image target, float toAlpha, Action? doLast) =>
-        RoutineHelper.LerpWithinSeconds(target.color.a, toAlpha, FadeSeconds, a =>
-        {
-            if (IsAlive(target))
-            {
-                target.SetAlpha(a);
-            }
-        }, doLast);
+    private RoutineRun Fade(Image target, float toAlpha, Action? doLast) =>
+        RoutineHelper.LerpWithinSeconds(this, target.color.a, toAlpha, FadeSeconds, target.SetAlpha, doLast);
 }

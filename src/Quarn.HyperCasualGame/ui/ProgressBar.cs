@@ -33,17 +33,15 @@ public sealed class ProgressBar : Behaviour
     internal bool isInitialized;
 
     private GameManager? gm;
-    private RoutineRun? initializeCR;
 
     public bool IsInitialized => isInitialized;
 
     protected override void Start() =>
-        initializeCR = RoutineHelper.WaitUntilFuncReturnsTrue(
+        RoutineHelper.WaitUntilFuncReturnsTrue(
+            this,
             static () => !IsAlive(CloudServicesInit.sSingleton) || CloudServicesInit.sSingleton.isCheckedAndroidSafeToUse,
             Initialize,
             RemoteCheckTimeout);
-
-    protected override void OnDestroy() => initializeCR?.StopRoutine();
 
     protected override void LateUpdate()
     {
@@ -67,7 +65,7 @@ public sealed class ProgressBar : Behaviour
     private void Initialize()
     {
         gm = GameManager.sSingleton;
-        if (!IsAlive(this) || !IsAlive(gm))
+        if (!IsAlive(gm))
         {
             return;
         }

@@ -29,8 +29,9 @@ public class UIFromPoolToEndRandom : UIFromTo
     public override float UIAppearToEndArea(int totalSpawn = 0)
     {
         var isEnded = false;
-        RoutineHelper.WaitFor(duration, () => isEnded = true);
+        RoutineHelper.WaitFor(this, duration, () => isEnded = true);
         RoutineHelper.RunActionUntilBreak(
+            this,
             duration / totalSpawn,
             SpawnToEndArea,
             () =>
@@ -64,7 +65,7 @@ public class UIFromPoolToEndRandom : UIFromTo
         icon.transform.localPosition += MathHelper.RandomVector(new Vector3(min, 0f), new Vector3(max, 0f));
         var image = icon.GetComponent<MoveToImage>()?.Image;
         var go = icon.gameObject;
-        RoutineHelper.LerpTo(icon.transform, endArea.position, FlightSeconds, () =>
+        RoutineHelper.LerpTo(this, icon.transform, endArea.position, FlightSeconds, () =>
         {
             if (image is null)
             {
@@ -72,7 +73,7 @@ public class UIFromPoolToEndRandom : UIFromTo
                 return;
             }
 
-            RoutineHelper.FadeTo(image, 0f, FadeOutSeconds, () => go.SetActive(false));
+            RoutineHelper.FadeTo(this, image, 0f, FadeOutSeconds, () => go.SetActive(false));
         }, default, true, Space.World);
     }
 }

@@ -95,13 +95,7 @@ public sealed class UIHandler : Behaviour
         }
 
         panel.gameObject.SetActive(true);
-        RoutineHelper.WaitFor(GoalPanelSeconds, () =>
-        {
-            if (IsAlive(panel))
-            {
-                panel.gameObject.SetActive(false);
-            }
-        });
+        RoutineHelper.WaitFor(this, GoalPanelSeconds, () => panel.gameObject.SetActive(false));
     }
 
     public void GameOver() => gameOverPanel?.gameObject.SetActive(true);
@@ -171,12 +165,6 @@ public sealed class UIHandler : Behaviour
 
         var shown = StringHelper.RemoveAllWhiteSpaces(label.text);
         var start = int.TryParse(shown, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : 0;
-        goldCR = RoutineHelper.LerpWithinSeconds(start, gold, goldAddDuration, v =>
-        {
-            if (IsAlive(label))
-            {
-                label.text = FormatGold(v);
-            }
-        });
+        goldCR = RoutineHelper.LerpWithinSeconds(this, start, gold, goldAddDuration, v => label.text = FormatGold(v));
     }
 }

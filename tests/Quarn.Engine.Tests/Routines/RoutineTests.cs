@@ -157,6 +157,52 @@ public sealed class RoutineTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate parent")]
+    public void Bound_EndsWithTheBoundComponent_LeavingTheOwnersOtherRoutines(string how)
+    {
+        runner.Quiet = true;
+        var parent = new GameObject("parent");
+        var bound = new GameObject("bound", parent.transform).AddComponent<Runner>();
+        bound.Quiet = true;
+        var tied = runner.StartRoutine(Frames("tied", 100), bound);
+        var nested = runner.StartRoutine(Nest(Frames("inner", 100)), bound);
+        var free = runner.StartRoutine(Frames("free", 3));
+        host.Step();
+
+        if (how == "destroy")
+        {
+            EngineObject.Destroy(bound.gameObject);
+        }
+        else
+        {
+            parent.SetActive(false);
+        }
+
+        host.Step();
+        log.Clear();
+        host.RunFrames(3);
+
+        Assert.True(tied.IsDone && tied.EndedWithBound);
+        Assert.True(nested.IsDone && nested.EndedWithBound);
+        Assert.False(free.EndedWithBound);
+        Assert.DoesNotContain(log, l => l.StartsWith("tied", StringComparison.Ordinal) || l.StartsWith("inner", StringComparison.Ordinal));
+        Assert.Contains("free end@3", log);
+
+        // While the bound component is switched off nothing starts, and no error is logged.
+        using var capture = Log.Capture();
+        var late = runner.StartRoutine(Frames("late", 3), bound);
+        Assert.True(late.IsDone && late.EndedWithBound);
+        Assert.Empty(capture.Errors);
+        Assert.DoesNotContain(log, l => l.StartsWith("late", StringComparison.Ordinal));
+    }
+
+    private static IEnumerator Nest(IEnumerator inner)
+    {
+        yield return inner;
+    }
+
     [Fact]
     public void Start_OnInactiveObject_LogsAndReturnsADoneRoutine()
     {

@@ -161,6 +161,7 @@ public class EndCoinSpawnerTests
         scene.Spawner.AddCoin();
         scene.Spawner.AddCoin();
         var roulette = scene.UI.MinigameRouletteStop!;
+        scene.UI.resultPanel!.gameObject.SetActive(true);
         roulette.transform.parent!.gameObject.SetActive(true);
         roulette.Initialize(125);
         scene.Host.RunSeconds(0.5f);

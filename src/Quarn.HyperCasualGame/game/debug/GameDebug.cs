@@ -61,9 +61,9 @@ public sealed class GameDebug : Behaviour
 
         manager.ResultScreen(CompletedCoinCount);
         manager.EndOfResultScreen();
-        RoutineHelper.WaitNextFrame(() =>
+        RoutineHelper.WaitNextFrame(manager, () =>
         {
-            var scenes = IsAlive(manager) ? manager.SceneHandler : null;
+            var scenes = manager.SceneHandler;
             if (IsAlive(scenes))
             {
                 scenes.NextStage();

@@ -38,8 +38,8 @@ public abstract partial class RoutineFundamental
         float timeOutDuration)
     {
         RoutineRun ArmRepeat() => runEvery != 0f
-            ? RoutineHelper.WaitFor(runEvery, action, null, isRealSeconds)
-            : RoutineHelper.WaitNextFrame(action);
+            ? RoutineHelper.WaitFor(cr.Owner, runEvery, action, null, isRealSeconds)
+            : RoutineHelper.WaitNextFrame(cr.Owner, action);
 
         if (isRunAtStart)
         {
@@ -50,7 +50,7 @@ public abstract partial class RoutineFundamental
         var isSelfBreak = false;
         if (float.IsFinite(timeOutDuration))
         {
-            RoutineHelper.WaitFor(timeOutDuration, () => isSelfBreak = true);
+            RoutineHelper.WaitFor(cr.Owner, timeOutDuration, () => isSelfBreak = true);
         }
 
         while (true)

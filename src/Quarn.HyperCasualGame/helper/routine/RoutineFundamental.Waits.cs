@@ -48,7 +48,7 @@ public abstract partial class RoutineFundamental
         var isTimeout = false;
         if (!float.IsPositiveInfinity(timeOutDuration))
         {
-            RoutineHelper.WaitFor(timeOutDuration, () => isTimeout = true);
+            RoutineHelper.WaitFor(cr.Owner, timeOutDuration, () => isTimeout = true);
         }
 
         while (true)

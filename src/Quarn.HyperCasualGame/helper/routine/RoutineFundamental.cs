@@ -19,10 +19,13 @@ public abstract partial class RoutineFundamental
         return isDeltaTime || Time.timeScale <= 0f ? step : step / Time.timeScale;
     }
 
-    /// <summary>Creates a handle, gives the body that handle and starts it: the order every starter follows.</summary>
-    protected static RoutineRun Start(Func<RoutineRun, System.Collections.IEnumerator> body, Action? doLast)
+    /// <summary>
+    /// Creates a handle that ends with <paramref name="owner"/> (none: it lives until it ends or is
+    /// stopped), gives the body that handle and starts it: the order every starter follows.
+    /// </summary>
+    protected static RoutineRun Start(Behaviour? owner, Func<RoutineRun, System.Collections.IEnumerator> body, Action? doLast)
     {
-        var cr = new RoutineRun();
+        var cr = new RoutineRun(owner);
         return cr.Initialize(body(cr), doLast);
     }
 }

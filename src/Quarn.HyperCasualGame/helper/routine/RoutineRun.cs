@@ -7,13 +7,30 @@ namespace Quarn.Helper;
 /// The handle of one routine on the runner <see cref="HelperObj"/>. A fresh handle reports done;
 /// <see cref="Initialize"/> starts the body and a watcher that notices <see cref="Abort"/>.
 /// Stopping every routine on the runner leaves running handles not done (cut off), with no
-/// completion callback.
+/// completion callback. A handle made with an owner ends with that component: once it is destroyed
+/// or its object switched off, the routine stops without its completion callback and the handle is
+/// done; while it already is, nothing starts.
 /// </summary>
 public sealed class RoutineRun
 {
     private IEnumerator? currentAct;
+    private bool isDone = true;
+    private Routine? run;
 
-    public bool IsDone { get; private set; } = true;
+    public RoutineRun()
+    {
+    }
+
+    public RoutineRun(Behaviour? owner) => Owner = owner;
+
+    /// <summary>The component the routine ends with; none for a routine that lives until it ends or is stopped.</summary>
+    public Behaviour? Owner { get; }
+
+    public bool IsDone
+    {
+        get => isDone || run is { EndedWithBound: true };
+        private set => isDone = value;
+    }
 
     public bool IsAbort { get; private set; }
 
@@ -30,6 +47,7 @@ public sealed class RoutineRun
         IsDone = false;
         IsAbort = false;
         currentAct = body;
+        run = null;
         if (body is null)
         {
             return this;
@@ -38,13 +56,13 @@ public sealed class RoutineRun
         var runner = HelperObj.Instance;
         if (EngineObject.IsAlive(runner))
         {
-            runner.StartRoutine(IE_Run(body, doLast));
+            run = StartOn(runner, IE_Run(body, doLast));
         }
 
         runner = HelperObj.Instance;
         if (EngineObject.IsAlive(runner))
         {
-            runner.StartRoutine(IE_AbortCheck(doLast));
+            StartOn(runner, IE_AbortCheck(doLast));
         }
 
         return this;
@@ -68,6 +86,9 @@ public sealed class RoutineRun
     public void Pause() => IsPause = true;
 
     public void UnPause() => IsPause = false;
+
+    private Routine StartOn(HelperObj runner, IEnumerator routine) =>
+        Owner is null ? runner.StartRoutine(routine) : runner.StartRoutine(routine, Owner);
 
     private IEnumerator IE_Run(IEnumerator body, Action? doLast)
     {

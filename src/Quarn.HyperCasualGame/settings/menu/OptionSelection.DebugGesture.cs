@@ -21,7 +21,7 @@ public sealed partial class OptionSelection
 
         pressedCount++;
         pressDebugCR?.StopRoutine();
-        pressDebugCR = RoutineHelper.WaitFor(pressedTimer, () => pressedCount = 0);
+        pressDebugCR = RoutineHelper.WaitFor(this, pressedTimer, () => pressedCount = 0);
         if (pressedCount < pressedTotal)
         {
             return;

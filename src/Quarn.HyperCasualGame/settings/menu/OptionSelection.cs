@@ -82,7 +82,7 @@ public sealed partial class OptionSelection : Behaviour
 
             var target = isResetPos ? origin : origin + (i * new Vector3(spacing.X, spacing.Y, 0f));
             moveTweens.Add(option.TweenLocalMove(target, easeDuration).SetEase(ease));
-            crList.Add(RoutineHelper.FadeTo(image, toAlpha, duration));
+            crList.Add(RoutineHelper.FadeTo(this, image, toAlpha, duration));
         }
 
         bgTrans?.gameObject.SetActive(isEnableBg);

@@ -51,13 +51,7 @@ public sealed partial class ShopPanelHandler : Behaviour
     {
         Manager?.TimeScalePause(true);
         ui_selection?.gameObject.SetActive(false);
-        RoutineHelper.WaitNextFrame(() =>
-        {
-            if (IsAlive(this))
-            {
-                PlaceMarkerOnEquipped();
-            }
-        });
+        RoutineHelper.WaitNextFrame(this, PlaceMarkerOnEquipped);
         ReadBoughtList();
         RefreshButtons();
     }
