@@ -1,0 +1,142 @@
+using Quarn.Engine;
+using Quarn.Engine.Raylib;
+using Quarn.HyperCasualGame.Autoplay;
+using Quarn.HyperCasualGame.Desktop.CommandLine;
+using Quarn.HyperCasualGame.RemoteConfig;
+using Quarn.HyperCasualGame.Services;
+
+namespace Quarn.HyperCasualGame.Desktop.Replay;
+
+/// <summary>
+/// Plays a recording again (<c>--replay FILE</c>), headless or in a window, in a data folder of its
+/// own that starts with the recorded files, and prints the stage lines the session printed.
+/// </summary>
+internal static class ReplayLaunch
+{
+    public static int Run(LaunchOptions options)
+    {
+        var path = options.ReplayPath!;
+        SessionRecording recording;
+        LaunchOptions played;
+        try
+        {
+            recording = ReplayFile.Read(path);
+            played = LaunchCommand.ParseRecorded(recording.Arguments);
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"--replay {path}: {e.Message}");
+            return LaunchCommand.UsageExitCode;
+        }
+
+        if (!recording.IsComplete)
+        {
+            Console.Error.WriteLine($"--replay {path}: the recording has no end mark (its session stopped without closing it); its {recording.Frames.Count} whole frames are played");
+        }
+
+        var folder = options.DataDir ?? Directory.CreateTempSubdirectory("coinchip-replay-").FullName;
+        try
+        {
+            if (options.DataDir is not null && Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any())
+            {
+                Console.Error.WriteLine($"--replay: the data folder {folder} is not empty; a replay starts from the recorded files in an empty folder (or, without --data-dir, a temporary one)");
+                return LaunchCommand.UsageExitCode;
+            }
+
+            Directory.CreateDirectory(folder);
+            foreach (var (name, text) in recording.Files)
+            {
+                File.WriteAllText(Path.Combine(folder, name), text);
+            }
+
+            if (recording.Files.ContainsKey(RecordedLaunch.RemoteSourceFile))
+            {
+                played = played with { RemoteConfig = Path.Combine(folder, RecordedLaunch.RemoteSourceFile) };
+            }
+
+            return GameLauncher.InDataFolder(options with { DataDir = folder }, () => options.ReplayInWindow ? InWindow(recording, played) : Headless(recording, played));
+        }
+        finally
+        {
+            if (options.DataDir is null)
+            {
+                TryDelete(folder);
+            }
+        }
+    }
+
+    private static int Headless(SessionRecording recording, LaunchOptions played)
+    {
+        using var host = new HeadlessHost(width: recording.Width, height: recording.Height, seed: recording.Seed);
+        var player = Prepare(host.Engine, recording, played);
+        Begin(host.Engine, played);
+        while (!host.Engine.QuitRequested && player.Step())
+        {
+        }
+
+        host.Engine.Quit();
+        return 0;
+    }
+
+    private static int InWindow(SessionRecording recording, LaunchOptions played)
+    {
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine("no display: drop --window to replay headless");
+            return LaunchCommand.UsageExitCode;
+        }
+
+        using var engine = new Quarn.Engine.Engine(recording.Seed);
+        var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = recording.Width,
+            Height = recording.Height,
+            MinWidth = Math.Min(WindowSettings.MinWidth, recording.Width),
+            MinHeight = Math.Min(WindowSettings.MinHeight, recording.Height),
+            Icon = Content.WindowIcon.Paint(),
+        });
+        return host.Run(engine, e =>
+        {
+            host.Replay = Prepare(e, recording, played);
+            Begin(e, played);
+        });
+    }
+
+    /// <summary>Configures the engine as the recorded session was, with its services' clock at the session's start.</summary>
+    private static SessionPlayer Prepare(Quarn.Engine.Engine engine, SessionRecording recording, LaunchOptions played)
+    {
+        GameLauncher.Configure(played);
+        if (played.RemoteConfig is null && RemoteServicesOptions.Current.RemoteConfigSource is not null)
+        {
+            // The session had no source (or one the recording does not keep): neither has its replay.
+            var options = RemoteServicesOptions.Current with { RemoteConfigSource = null };
+            RemoteServicesOptions.Current = options;
+            GameServices.ResetRemoteServices(options);
+        }
+
+        RecordedLaunch.StopServicesClock(recording.Started);
+        return SessionPlayer.Attach(engine, recording);
+    }
+
+    /// <summary>Loads the first scene and puts the bot back: standing in for itself when it played, else watching.</summary>
+    private static void Begin(Quarn.Engine.Engine engine, LaunchOptions played)
+    {
+        engine.Start(GameLauncher.RegisterScenes(played));
+        if (!played.Demo)
+        {
+            GameLauncher.StartBot(engine, played, played.Autoplay ? AutoplayRole.Replay : AutoplayRole.Watch);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--replay: the temporary data folder {folder} could not be removed: {e.Message}");
+        }
+    }
+}
