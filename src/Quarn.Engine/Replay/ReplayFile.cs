@@ -6,7 +6,8 @@ namespace Quarn.Engine;
 
 /// <summary>
 /// The file of a <see cref="SessionRecording"/>: JSON lines, a header first (format name, version,
-/// session settings), then one line per frame, then an end mark. Frames are written as they happen,
+/// session settings), then one line per frame (its time, "dt", left out when it equals the frame
+/// before's), then an end mark. Frames are written as they happen,
 /// so a session that crashes still leaves every frame up to the crash.
 /// </summary>
 public static partial class ReplayFile
@@ -74,7 +75,8 @@ public static partial class ReplayFile
                     break;
                 }
 
-                recording.Frames.Add(Fields.Wrap(number, () => ReadFrame(root, recording.Frames.Count)));
+                var previous = recording.Frames.Count > 0 ? recording.Frames[^1].Delta : double.NaN;
+                recording.Frames.Add(Fields.Wrap(number, () => ReadFrame(root, recording.Frames.Count, previous)));
             }
         }
 
@@ -140,7 +142,7 @@ public static partial class ReplayFile
         return r;
     }
 
-    private static RecordedFrame ReadFrame(JsonElement root, int expected)
+    private static RecordedFrame ReadFrame(JsonElement root, int expected, double previousDelta)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -153,7 +155,7 @@ public static partial class ReplayFile
             throw new ReplayFormatException($"frame {index} where frame {expected} was due");
         }
 
-        var delta = Fields.Get(root, "dt", JsonValueKind.Number).GetDouble();
+        var delta = !root.TryGetProperty("dt", out _) && !double.IsNaN(previousDelta) ? previousDelta : Fields.Get(root, "dt", JsonValueKind.Number).GetDouble();
         if (!double.IsFinite(delta) || delta < 0)
         {
             throw new ReplayFormatException("\"dt\" must be a time of 0 or more");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quarn.Engine;
@@ -6,6 +7,7 @@ namespace Quarn.Engine;
 /// <summary>
 /// Writes a recording as the session runs: the header at once, each frame when it is done (flushed
 /// every second of frames, so little is lost to a crash) and the end mark at <see cref="Dispose"/>.
+/// A frame that took as long as the one before leaves its time out.
 /// </summary>
 public sealed class ReplayWriter : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly Stream stream;
     private readonly Utf8JsonWriter json;
     private int frames;
+    private double lastDelta = double.NaN;
     private bool disposed;
 
     public ReplayWriter(Stream stream, SessionRecording header)
@@ -21,7 +24,7 @@ public sealed class ReplayWriter : IDisposable
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(header);
         this.stream = stream;
-        json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false });
+        json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         WriteHeader(header);
         stream.Flush();
     }
@@ -42,7 +45,12 @@ public sealed class ReplayWriter : IDisposable
         json.Reset();
         json.WriteStartObject();
         json.WriteNumber("f", frames);
-        json.WriteNumber("dt", frame.Delta);
+        if (frame.Delta != lastDelta)
+        {
+            json.WriteNumber("dt", frame.Delta);
+            lastDelta = frame.Delta;
+        }
+
         if (frame.Pauses.Count > 0)
         {
             json.WriteStartArray("pauses");

@@ -14,8 +14,11 @@ internal sealed class DesktopProcess : IDisposable
     private readonly List<string> stdout = [];
     private readonly List<string> stderr = [];
 
-    private DesktopProcess(IEnumerable<string> args, bool withDisplay = false)
+    private readonly TimeSpan patience;
+
+    private DesktopProcess(IEnumerable<string> args, bool withDisplay = false, TimeSpan? patience = null)
     {
+        this.patience = patience ?? Patience;
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -88,9 +91,12 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the executable to its end on this session's display (for window tests) and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) RunWithDisplay(params string[] args)
+    public static (int Code, DesktopProcess Process) RunWithDisplay(params string[] args) => RunWithDisplay(Patience, args);
+
+    /// <summary>As <see cref="RunWithDisplay(string[])"/>, for a session that takes longer than <see cref="Patience"/>.</summary>
+    public static (int Code, DesktopProcess Process) RunWithDisplay(TimeSpan patience, params string[] args)
     {
-        var p = new DesktopProcess(args, withDisplay: true);
+        var p = new DesktopProcess(args, withDisplay: true, patience);
         p.Start();
         return (p.WaitForExit(), p);
     }
@@ -119,10 +125,10 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Waits for the end and for the last output lines; a process that overruns is killed and reported.</summary>
     public int WaitForExit()
     {
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(patience))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {Patience}:\n{Output}");
+            throw new TimeoutException($"the game did not end within {patience}:\n{Output}");
         }
 
         process.WaitForExit();
