@@ -30,7 +30,19 @@ public static class GameLauncher
             return LaunchCommand.UsageExitCode;
         }
 
-        return InDataFolder(options, () => options.Headless ? RunHeadless(options, recordFile) : RunWindow(options, recordFile));
+        try
+        {
+            return InDataFolder(options, () => options.Headless ? RunHeadless(options, recordFile) : RunWindow(options, recordFile));
+        }
+        finally
+        {
+            // A session that never started (the window did not open) leaves no empty recording behind.
+            if (recordFile is { CanWrite: true, Length: 0 })
+            {
+                recordFile.Dispose();
+                File.Delete(recordFile.Name);
+            }
+        }
     }
 
     /// <summary>Runs <paramref name="run"/> holding the data folder of <paramref name="options"/>, with the log and preferences in it.</summary>

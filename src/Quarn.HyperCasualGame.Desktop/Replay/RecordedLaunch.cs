@@ -12,7 +12,7 @@ namespace Quarn.HyperCasualGame.Desktop.Replay;
 /// </summary>
 internal static class RecordedLaunch
 {
-    /// <summary>The remote-configuration file of the session, kept under this name in the recording.</summary>
+    /// <summary>The contents of the session's remote-configuration file, kept under this name in the recording; its path is in the arguments.</summary>
     public const string RemoteSourceFile = "remote-config-source.json";
 
     /// <summary>
@@ -63,7 +63,7 @@ internal static class RecordedLaunch
             if (parsed!.FilePath is { } sourceFile && File.Exists(sourceFile))
             {
                 header.Files[RemoteSourceFile] = File.ReadAllText(sourceFile);
-                header.Arguments.AddRange(["--remote-config", RemoteSourceFile]);
+                header.Arguments.AddRange(["--remote-config", sourceFile]);
             }
             else if (parsed.Address is not null)
             {
@@ -81,8 +81,9 @@ internal static class RecordedLaunch
             }
         }
 
+        var writer = new ReplayWriter(file, header);
         StopServicesClock(header.Started);
-        return SessionRecorder.Attach(engine, new ReplayWriter(file, header));
+        return SessionRecorder.Attach(engine, writer);
     }
 
     /// <summary>

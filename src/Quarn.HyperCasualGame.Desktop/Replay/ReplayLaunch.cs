@@ -49,8 +49,10 @@ internal static class ReplayLaunch
                 File.WriteAllText(Path.Combine(folder, name), text);
             }
 
-            if (recording.Files.ContainsKey(RecordedLaunch.RemoteSourceFile))
+            if (recording.Files.TryGetValue(RecordedLaunch.RemoteSourceFile, out var remote) && !IsUnchanged(played.RemoteConfig, remote))
             {
+                // The kept values are fetched from a copy; its other path makes the cache of the session's source stale.
+                Console.Error.WriteLine($"--replay: the remote-configuration file {played.RemoteConfig} is gone or changed; the recorded contents are used, and the replay fetches them even where the session used its cache");
                 played = played with { RemoteConfig = Path.Combine(folder, RecordedLaunch.RemoteSourceFile) };
             }
 
@@ -114,8 +116,10 @@ internal static class ReplayLaunch
             GameServices.ResetRemoteServices(options);
         }
 
+        // In the recorded session's order: the engine's settings, then the services' clock.
+        var player = SessionPlayer.Attach(engine, recording);
         RecordedLaunch.StopServicesClock(recording.Started);
-        return SessionPlayer.Attach(engine, recording);
+        return player;
     }
 
     /// <summary>Loads the first scene and puts the bot back: standing in for itself when it played, else watching.</summary>
@@ -125,6 +129,18 @@ internal static class ReplayLaunch
         if (!played.Demo)
         {
             GameLauncher.StartBot(engine, played, played.Autoplay ? AutoplayRole.Replay : AutoplayRole.Watch);
+        }
+    }
+
+    private static bool IsUnchanged(string? path, string contents)
+    {
+        try
+        {
+            return path is not null && File.Exists(path) && File.ReadAllText(path) == contents;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

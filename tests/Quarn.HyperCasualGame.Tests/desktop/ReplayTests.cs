@@ -36,6 +36,32 @@ public sealed class ReplayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Replay_OfASessionOnRemoteValues_PlaysTheRemoteStageSetAgain()
+    {
+        var source = Path.Combine(folder, "remote.json");
+        File.WriteAllText(source, "{\"ABTestStageDefinitionIndex\":\"0\"}");
+        var data = Path.Combine(folder, "data");
+
+        // Fetched values take effect at the next start: a first run fetches and keeps them.
+        var (fetchCode, fetch) = DesktopProcess.Run("--headless", "--frames", "120", "--remote-config", source, "--data-dir", data);
+        using var _ = fetch;
+        Assert.True(fetchCode == 0, fetch.Output);
+
+        var file = Path.Combine(folder, "remote.replay");
+        var (code, session) = DesktopProcess.Run("--headless", "--autoplay", "--stages", "1", "--remote-config", source, "--data-dir", data, "--record", file);
+        using var __ = session;
+        Assert.True(code == 0, session.Output);
+        Assert.Contains("\"set\":\"alternative_a\"", session.Stdout[0], StringComparison.Ordinal);
+
+        // The file the session read is gone: the replay uses the contents the recording kept.
+        File.Delete(source);
+        var (replayCode, replay) = DesktopProcess.Run("--replay", file);
+        using var ___ = replay;
+        Assert.True(replayCode == 0, replay.Output);
+        Assert.Equal(session.Stdout, replay.Stdout);
+    }
+
     /// <summary>The way a test is written from a report: the recording and the lines it printed, kept side by side.</summary>
     [Fact]
     public void Replay_OfTheFirstStageFixture_PrintsTheLinesItWasRecordedWith()
