@@ -73,6 +73,21 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(File.ReadAllLines(Path.Combine(Fixtures, "first-stage.lines")), replay.Stdout);
     }
 
+    [Fact]
+    public void Replay_OfASessionCutShortByACrash_PlaysTheFramesItHasAndSaysTheEndIsMissing()
+    {
+        // A kill mid-write: the end mark is gone and the last frame is half written.
+        var lines = File.ReadAllLines(Path.Combine(Fixtures, "first-stage.replay"));
+        var file = Path.Combine(folder, "crashed.replay");
+        File.WriteAllText(file, string.Join('\n', lines[..^2]) + "\n" + lines[^2][..(lines[^2].Length / 2)]);
+
+        var (code, replay) = DesktopProcess.Run("--replay", file);
+        using var _ = replay;
+
+        Assert.True(code == 0, replay.Output);
+        Assert.Contains($"the recording has no end mark (its session stopped without closing it); its {lines.Length - 3} whole frames are played", replay.Stderr, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{\"int\":{\"Stage\":3}}\n", "not a session recording (its first line does not name the format \"coin-chip-replay\")")]
     [InlineData("{\"format\":\"coin-chip-replay\",\"version\":9}\n", "recorded by a newer version of the game")]
