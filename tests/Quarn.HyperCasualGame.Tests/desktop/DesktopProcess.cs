@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarn.HyperCasualGame.Tests.Window;
 
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
@@ -16,7 +17,7 @@ internal sealed class DesktopProcess : IDisposable
 
     private readonly TimeSpan patience;
 
-    private DesktopProcess(IEnumerable<string> args, bool withDisplay = false, TimeSpan? patience = null)
+    private DesktopProcess(IEnumerable<string> args, PrivateDisplay? display = null, TimeSpan? patience = null)
     {
         this.patience = patience ?? Patience;
         var psi = new ProcessStartInfo("dotnet")
@@ -38,7 +39,11 @@ internal sealed class DesktopProcess : IDisposable
             psi.Environment.Remove(name);
         }
 
-        if (!withDisplay)
+        if (display is not null)
+        {
+            display.Apply(psi);
+        }
+        else
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -90,13 +95,13 @@ internal sealed class DesktopProcess : IDisposable
         return (p.WaitForExit(), p);
     }
 
-    /// <summary>Runs the executable to its end on this session's display (for window tests) and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) RunWithDisplay(params string[] args) => RunWithDisplay(Patience, args);
+    /// <summary>Runs the executable to its end on a display of the test's own (for window tests) and returns its exit code.</summary>
+    public static (int Code, DesktopProcess Process) RunOnDisplay(PrivateDisplay display, params string[] args) => RunOnDisplay(display, Patience, args);
 
-    /// <summary>As <see cref="RunWithDisplay(string[])"/>, for a session that takes longer than <see cref="Patience"/>.</summary>
-    public static (int Code, DesktopProcess Process) RunWithDisplay(TimeSpan patience, params string[] args)
+    /// <summary>As <see cref="RunOnDisplay(PrivateDisplay, string[])"/>, for a session that takes longer than <see cref="Patience"/>.</summary>
+    public static (int Code, DesktopProcess Process) RunOnDisplay(PrivateDisplay display, TimeSpan patience, params string[] args)
     {
-        var p = new DesktopProcess(args, withDisplay: true, patience);
+        var p = new DesktopProcess(args, display, patience);
         p.Start();
         return (p.WaitForExit(), p);
     }

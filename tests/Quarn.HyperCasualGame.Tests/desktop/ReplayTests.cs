@@ -1,7 +1,7 @@
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
 /// <summary>Sessions recorded with --record and played again with --replay, through the executable.</summary>
-[Collection(ProcessCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed class ReplayTests : IDisposable
 {
     private static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "desktop", "replays");

@@ -1,4 +1,3 @@
-using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Tests.Desktop;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
@@ -7,7 +6,7 @@ namespace Quarn.HyperCasualGame.Tests.Window;
 /// A session played in a real window (measured frame times, the window's input path, the finale's
 /// multithreaded pile) and recorded, then played again headless.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private static readonly TimeSpan WindowSessionPatience = TimeSpan.FromMinutes(8);
@@ -19,11 +18,11 @@ public sealed class ReplayWindowTests : IDisposable
     [SkippableFact]
     public void Replay_OfAThreeStageWindowSession_PrintsTheSessionsLinesHeadless()
     {
-        Skip.If(!RaylibHost.HasDisplay(), "no display: window tests need an X server (run under xvfb-run)");
+        using var display = PrivateDisplay.StartOrSkip();
         var file = Path.Combine(folder, "window.replay");
 
         // No interstitials: the session stays short; the headless replay tests cover closing them.
-        var (code, session) = DesktopProcess.RunWithDisplay(WindowSessionPatience, "--autoplay", "--stages", "3", "--seed", "2", "--ads-fill", "0", "--data-dir", Path.Combine(folder, "data"), "--record", file);
+        var (code, session) = DesktopProcess.RunOnDisplay(display, WindowSessionPatience, "--autoplay", "--stages", "3", "--seed", "2", "--ads-fill", "0", "--data-dir", Path.Combine(folder, "data"), "--record", file);
         using var _ = session;
         Assert.True(code == 0, session.Output);
         Assert.Equal(3, session.Stdout.Count);
