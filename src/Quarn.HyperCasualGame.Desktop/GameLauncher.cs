@@ -32,7 +32,7 @@ public static class GameLauncher
 
         try
         {
-            return InDataFolder(options, () => options.Headless ? RunHeadless(options, recordFile) : RunWindow(options, recordFile));
+            return InDataFolder(options, folder => options.Headless ? RunHeadless(options, recordFile, folder) : RunWindow(options, recordFile, folder));
         }
         finally
         {
@@ -46,11 +46,11 @@ public static class GameLauncher
     }
 
     /// <summary>Runs <paramref name="run"/> holding the data folder of <paramref name="options"/>, with the log and preferences in it.</summary>
-    internal static int InDataFolder(LaunchOptions options, Func<int> run)
+    internal static int InDataFolder(LaunchOptions options, Func<string, int> run)
     {
         // One instance per data folder: two games writing one prefs.json would each overwrite the
         // other's progress. The folder is checked and held before anything in it is read.
-        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.Default, out var held, out var problem);
+        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.PlatformDefault(), out var held, out var problem);
         if (status != DataFolderStatus.Held)
         {
             Console.Error.WriteLine(problem);
@@ -58,14 +58,13 @@ public static class GameLauncher
         }
 
         using var folderLock = held!;
-        DataPaths.Default = folderLock.Folder;
-        using var logFile = UseDataFolder();
-        return run();
+        return run(folderLock.Folder);
     }
 
-    private static int RunWindow(LaunchOptions options, Stream? recordFile)
+    private static int RunWindow(LaunchOptions options, Stream? recordFile, string dataFolder)
     {
         using var engine = new Quarn.Engine.Engine(options.Seed);
+        using var logFile = UseDataFolder(engine, dataFolder);
         Configure(options);
 
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile). A
@@ -75,7 +74,7 @@ public static class GameLauncher
         // A recorded session keeps its measured frame times, but its physics must repeat for its replay.
         var fixedFrames = options.ScreenshotPath is not null || options.FinaleShotsDir is not null;
         Physics.repeatableSteps = fixedFrames || recordFile is not null;
-        var windowFile = WindowSettings.PathIn(DataPaths.Default);
+        var windowFile = WindowSettings.PathIn(dataFolder);
         var window = WindowSettings.Load(windowFile);
         if (options.SizeGiven)
         {
@@ -130,9 +129,10 @@ public static class GameLauncher
         return Content.GameScene.BuildIndex;
     }
 
-    private static int RunHeadless(LaunchOptions options, Stream? recordFile)
+    private static int RunHeadless(LaunchOptions options, Stream? recordFile, string dataFolder)
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
+        using var logFile = UseDataFolder(host.Engine, dataFolder);
         Configure(options);
         host.Tape = recordFile is null ? null : RecordedLaunch.Start(recordFile, options, host.Engine, "headless");
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
@@ -180,22 +180,23 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Progress and settings live in the preference file of the data folder, seen by every thread;
-    /// the log goes to the console and to a file beside it.
+    /// The engine keeps its files in <paramref name="folder"/>: progress and settings in the
+    /// preference file there; the log goes to the console and to a file beside it.
     /// </summary>
-    private static LogFile UseDataFolder()
+    internal static IDisposable UseDataFolder(Quarn.Engine.Engine engine, string folder)
     {
-        Preferences.DefaultStore = new FilePreferenceStore(DataPaths.PreferencesFile);
-        var sink = new FileLogSink(DataPaths.File("game.log"));
-        Log.AddSink(sink);
-        return new LogFile(sink);
+        engine.DataPathsModule.Folder = folder;
+        engine.PreferencesModule.Store = new FilePreferenceStore(engine.DataPathsModule.File(DataPaths.PreferencesFileName));
+        var sink = new FileLogSink(engine.DataPathsModule.File("game.log"));
+        engine.LogModule.AddSink(sink);
+        return new LogFile(engine.LogModule, sink);
     }
 
-    private sealed class LogFile(FileLogSink sink) : IDisposable
+    private sealed class LogFile(LogModule log, FileLogSink sink) : IDisposable
     {
         public void Dispose()
         {
-            Log.RemoveSink(sink);
+            log.RemoveSink(sink);
             sink.Dispose();
         }
     }
@@ -230,7 +231,6 @@ public static class GameLauncher
     /// <summary>Gives the current engine the settings of this run; before its first scene loads.</summary>
     internal static void Configure(LaunchOptions options)
     {
-        Application.persistentDataPath = DataPaths.Default;
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         LocalAdNetworkOptions.Current = options.Ads;
         GameRegistry.Current.IsFinaleSkipped = options.SkipFinale;

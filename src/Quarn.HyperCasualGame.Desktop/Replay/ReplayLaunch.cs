@@ -56,7 +56,7 @@ internal static class ReplayLaunch
                 played = played with { RemoteConfig = Path.Combine(folder, RecordedLaunch.RemoteSourceFile) };
             }
 
-            return GameLauncher.InDataFolder(options with { DataDir = folder }, () => options.ReplayInWindow ? InWindow(recording, played) : Headless(recording, played));
+            return GameLauncher.InDataFolder(options with { DataDir = folder }, held => options.ReplayInWindow ? InWindow(recording, played, held) : Headless(recording, played, held));
         }
         finally
         {
@@ -67,9 +67,10 @@ internal static class ReplayLaunch
         }
     }
 
-    private static int Headless(SessionRecording recording, LaunchOptions played)
+    private static int Headless(SessionRecording recording, LaunchOptions played, string dataFolder)
     {
         using var host = new HeadlessHost(width: recording.Width, height: recording.Height, seed: recording.Seed);
+        using var logFile = GameLauncher.UseDataFolder(host.Engine, dataFolder);
         var player = Prepare(host.Engine, recording, played);
         Begin(host.Engine, played);
         while (!host.Engine.QuitRequested && player.Step())
@@ -80,7 +81,7 @@ internal static class ReplayLaunch
         return 0;
     }
 
-    private static int InWindow(SessionRecording recording, LaunchOptions played)
+    private static int InWindow(SessionRecording recording, LaunchOptions played, string dataFolder)
     {
         if (!RaylibHost.HasDisplay())
         {
@@ -89,6 +90,7 @@ internal static class ReplayLaunch
         }
 
         using var engine = new Quarn.Engine.Engine(recording.Seed);
+        using var logFile = GameLauncher.UseDataFolder(engine, dataFolder);
         var host = new RaylibHost(new RaylibHostOptions
         {
             Width = recording.Width,
