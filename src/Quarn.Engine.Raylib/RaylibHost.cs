@@ -25,6 +25,15 @@ public sealed class RaylibHost
     /// <summary>Called once per frame after the picture was shown, outside drawing (benchmarks use it).</summary>
     public Action<Engine>? AfterPresent { get; set; }
 
+    /// <summary>Told of every frame time, pause and screen size the host gives the engine (a session recording); set at the latest in the start callback.</summary>
+    public IFrameTape? Tape { get; set; }
+
+    /// <summary>
+    /// Plays a recorded session in the window: its frames, times, pauses, screen and input in place of
+    /// the window's, stopping at its end. Set at the latest in the start callback.
+    /// </summary>
+    public SessionPlayer? Replay { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -240,10 +249,13 @@ public sealed class RaylibHost
             }
 
             ApplyFrameRate(engine, ref lastRate, ref lastVsync);
-            var nowPaused = IsWindowMinimized() || !IsWindowFocused();
+            // A replay's pauses and screen sizes are the recorded ones; the window's own do not reach it.
+            var replay = Replay;
+            var nowPaused = replay is null && (IsWindowMinimized() || !IsWindowFocused());
             if (nowPaused != paused)
             {
                 paused = nowPaused;
+                Tape?.Paused(paused);
                 engine.SetPaused(paused);
             }
 
@@ -254,7 +266,12 @@ public sealed class RaylibHost
             }
 
             RememberWindowedBounds();
-            engine.SetScreen(GetScreenWidth(), GetScreenHeight());
+            if (replay is null)
+            {
+                Tape?.Screen(GetScreenWidth(), GetScreenHeight());
+                engine.SetScreen(GetScreenWidth(), GetScreenHeight());
+            }
+
             Cursor(engine);
             if (limit > 0 && FrameCount == limit - 1 && options.ScreenshotPath is { } shot)
             {
@@ -268,9 +285,19 @@ public sealed class RaylibHost
                 engine.GetModule<UiModule>()?.Layout();
                 renderer.Render(engine);
             }
+            else if (replay is not null)
+            {
+                if (!replay.Step())
+                {
+                    EndDrawing();
+                    engine.Quit();
+                    return 0;
+                }
+            }
             else
             {
                 var dt = options.FrameTime ?? (FrameCount == 0 ? 1f / 60f : GetFrameTime());
+                Tape?.Frame(dt);
                 engine.Tick(dt);
             }
 

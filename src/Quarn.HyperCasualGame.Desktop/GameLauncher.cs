@@ -5,6 +5,7 @@ using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Autoplay;
 using Quarn.HyperCasualGame.Desktop.CommandLine;
 using Quarn.HyperCasualGame.Desktop.Demo;
+using Quarn.HyperCasualGame.Desktop.Replay;
 using Quarn.HyperCasualGame.RemoteConfig;
 
 namespace Quarn.HyperCasualGame.Desktop;
@@ -17,6 +18,36 @@ public static class GameLauncher
 
     public static int Launch(LaunchOptions options)
     {
+        if (options.ReplayPath is not null)
+        {
+            return ReplayLaunch.Run(options);
+        }
+
+        using var recordFile = RecordedLaunch.Open(options, out var recordProblem);
+        if (recordProblem is not null)
+        {
+            Console.Error.WriteLine(recordProblem);
+            return LaunchCommand.UsageExitCode;
+        }
+
+        try
+        {
+            return InDataFolder(options, folder => options.Headless ? RunHeadless(options, recordFile, folder) : RunWindow(options, recordFile, folder));
+        }
+        finally
+        {
+            // A session that never started (the window did not open) leaves no empty recording behind.
+            if (recordFile is { CanWrite: true, Length: 0 })
+            {
+                recordFile.Dispose();
+                File.Delete(recordFile.Name);
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="run"/> holding the data folder of <paramref name="options"/>, with the log and preferences in it.</summary>
+    internal static int InDataFolder(LaunchOptions options, Func<string, int> run)
+    {
         // One instance per data folder: two games writing one prefs.json would each overwrite the
         // other's progress. The folder is checked and held before anything in it is read.
         var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.PlatformDefault(), out var held, out var problem);
@@ -27,22 +58,23 @@ public static class GameLauncher
         }
 
         using var folderLock = held!;
-        if (options.Headless)
-        {
-            return RunHeadless(options, folderLock.Folder);
-        }
+        return run(folderLock.Folder);
+    }
 
+    private static int RunWindow(LaunchOptions options, Stream? recordFile, string dataFolder)
+    {
         using var engine = new Quarn.Engine.Engine(options.Seed);
-        using var logFile = UseDataFolder(engine, folderLock.Folder);
+        using var logFile = UseDataFolder(engine, dataFolder);
         Configure(options);
 
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile). A
         // screenshot run is for a picture that the same options give again: its physics repeats and
         // every frame advances the clocks by 1/60 s, whatever the machine's frame rate. Finale shots
         // are taken the same way, and as fast as the machine draws (the pictures do not depend on it).
-        var repeatable = options.ScreenshotPath is not null || options.FinaleShotsDir is not null;
-        Physics.repeatableSteps = repeatable;
-        var windowFile = WindowSettings.PathIn(folderLock.Folder);
+        // A recorded session keeps its measured frame times, but its physics must repeat for its replay.
+        var fixedFrames = options.ScreenshotPath is not null || options.FinaleShotsDir is not null;
+        Physics.repeatableSteps = fixedFrames || recordFile is not null;
+        var windowFile = WindowSettings.PathIn(dataFolder);
         var window = WindowSettings.Load(windowFile);
         if (options.SizeGiven)
         {
@@ -59,7 +91,7 @@ public static class GameLauncher
             Position = window.X is { } x && window.Y is { } y ? (x, y) : null,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            FrameTime = repeatable ? ScreenshotFrameTime : null,
+            FrameTime = fixedFrames ? ScreenshotFrameTime : null,
             Uncapped = options.FinaleShotsDir is not null,
             Icon = Content.WindowIcon.Paint(),
             WindowStateChanged = (b, fullscreen) => new WindowSettings(b.Width, b.Height, fullscreen, b.X, b.Y).Save(windowFile),
@@ -72,16 +104,15 @@ public static class GameLauncher
         });
         return host.Run(engine, e =>
         {
+            // The recording starts once the window has its size, which the first scene is built for.
+            host.Tape = recordFile is null ? null : RecordedLaunch.Start(recordFile, options, e, "window");
             e.Start(RegisterScenes(options));
             if (options.FinaleShotsDir is { } shots && !options.Demo)
             {
                 FinaleShots.Install(shots);
             }
 
-            if (options.Autoplay && !options.Demo)
-            {
-                StartBot(e, options);
-            }
+            StartSessionBot(e, options, recordFile is not null);
         });
     }
 
@@ -98,11 +129,12 @@ public static class GameLauncher
         return Content.GameScene.BuildIndex;
     }
 
-    private static int RunHeadless(LaunchOptions options, string dataFolder)
+    private static int RunHeadless(LaunchOptions options, Stream? recordFile, string dataFolder)
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
         using var logFile = UseDataFolder(host.Engine, dataFolder);
         Configure(options);
+        host.Tape = recordFile is null ? null : RecordedLaunch.Start(recordFile, options, host.Engine, "headless");
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
         {
             foreach (var result in AutoplayRun.Play(host, options.Stages, options.AutoplayStyle))
@@ -115,11 +147,7 @@ public static class GameLauncher
         }
 
         host.Engine.Start(RegisterScenes(options));
-        if (options.Autoplay && !options.Demo)
-        {
-            StartBot(host.Engine, options with { Stages = 0 });
-        }
-
+        StartSessionBot(host.Engine, options with { Stages = 0 }, host.Tape is not null);
         var frames = options.Frames > 0 ? options.Frames : LaunchCommand.DefaultHeadlessFrames;
         var run = 0;
         while (run < frames && !host.Engine.QuitRequested)
@@ -133,11 +161,29 @@ public static class GameLauncher
         return 0;
     }
 
+    /// <summary>The bot of a new session: it plays with --autoplay; a recorded session without it has one that only watches, to print the stage lines.</summary>
+    private static void StartSessionBot(Quarn.Engine.Engine engine, LaunchOptions options, bool recording)
+    {
+        if (options.Demo)
+        {
+            return;
+        }
+
+        if (options.Autoplay)
+        {
+            StartBot(engine, options, AutoplayRole.Play, print: recording || options.Stages > 0);
+        }
+        else if (recording)
+        {
+            StartBot(engine, options, AutoplayRole.Watch);
+        }
+    }
+
     /// <summary>
     /// The engine keeps its files in <paramref name="folder"/>: progress and settings in the
     /// preference file there; the log goes to the console and to a file beside it.
     /// </summary>
-    private static LogFile UseDataFolder(Quarn.Engine.Engine engine, string folder)
+    internal static IDisposable UseDataFolder(Quarn.Engine.Engine engine, string folder)
     {
         engine.DataPathsModule.Folder = folder;
         engine.PreferencesModule.Store = new FilePreferenceStore(engine.DataPathsModule.File(DataPaths.PreferencesFileName));
@@ -156,22 +202,26 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Lets the bot play in the chosen style; with stages above 0, each finished stage's record is
-    /// printed and the application quits after that many.
+    /// Installs the bot in the chosen style and role; it prints each finished stage's record (unless
+    /// told not to) and, with stages above 0, the application quits after that many.
     /// </summary>
-    private static void StartBot(Quarn.Engine.Engine engine, LaunchOptions options)
+    internal static void StartBot(Quarn.Engine.Engine engine, LaunchOptions options, AutoplayRole role, bool print = true)
     {
         var stages = options.Stages;
-        var bot = AutoplayBot.Install(options.AutoplayStyle);
-        if (stages <= 0)
+        var bot = AutoplayBot.Install(options.AutoplayStyle, role);
+        if (!print && stages <= 0)
         {
             return;
         }
 
         bot.StageFinished += result =>
         {
-            Console.WriteLine(result.ToJsonLine());
-            if (bot.FinishedStages >= stages)
+            if (print)
+            {
+                Console.WriteLine(result.ToJsonLine());
+            }
+
+            if (stages > 0 && bot.FinishedStages >= stages)
             {
                 engine.Quit();
             }
@@ -179,7 +229,7 @@ public static class GameLauncher
     }
 
     /// <summary>Gives the current engine the settings of this run; before its first scene loads.</summary>
-    private static void Configure(LaunchOptions options)
+    internal static void Configure(LaunchOptions options)
     {
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         LocalAdNetworkOptions.Current = options.Ads;

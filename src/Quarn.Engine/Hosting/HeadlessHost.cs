@@ -28,10 +28,17 @@ public sealed class HeadlessHost : IDisposable
 
     public int FrameCount => Engine.TimeState.FrameCount;
 
+    /// <summary>Told of every frame and pause this host gives the engine (a session recording); null for none.</summary>
+    public IFrameTape? Tape { get; set; }
+
     /// <summary>Loads a scene at once, running the load-time hooks first if this is the first load.</summary>
     public void LoadScene(int buildIndex) => Engine.LoadSceneNow(buildIndex);
 
-    public void Step() => Engine.Tick(FrameTime);
+    public void Step()
+    {
+        Tape?.Frame(FrameTime);
+        Engine.Tick(FrameTime);
+    }
 
     public void RunFrames(int frames)
     {
@@ -74,7 +81,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void PressKey(KeyCode key) => Input.PressKey(key);
 
-    public void SetPaused(bool paused) => Engine.SetPaused(paused);
+    public void SetPaused(bool paused)
+    {
+        Tape?.Paused(paused);
+        Engine.SetPaused(paused);
+    }
 
     public void Dispose() => Engine.Dispose();
 }

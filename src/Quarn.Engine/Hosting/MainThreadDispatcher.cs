@@ -20,10 +20,14 @@ public sealed class MainThreadDispatcher : EngineModule
         queue.Enqueue(action);
     }
 
-    /// <summary>Runs what was queued when the frame began; actions they post wait for the next frame.</summary>
+    /// <summary>
+    /// Runs what was queued when the frame began (or as many as the engine's <see cref="DispatchPacing"/>
+    /// says); actions they post wait for the next frame.
+    /// </summary>
     protected internal override void OnFrameStart()
     {
-        for (var count = queue.Count; count > 0 && queue.TryDequeue(out var action); count--)
+        var count = Engine.GetModule<DispatchPacing>() is { } pacing ? pacing.ContinuationsDue(() => queue.Count) : queue.Count;
+        for (; count > 0 && queue.TryDequeue(out var action); count--)
         {
             try
             {

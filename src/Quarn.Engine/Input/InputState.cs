@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quarn.Engine;
 
@@ -25,10 +26,41 @@ public sealed class InputState
 
     private const int NoFinger = int.MinValue;
 
-    /// <summary>Pointer position in pixels, origin at the bottom left, y up.</summary>
-    public Vector2 PointerPosition { get; set; }
+    private Vector2 pointerPosition;
+    private Vector2 scrollDelta;
 
-    public Vector2 ScrollDelta { get; set; }
+    /// <summary>Pointer position in pixels, origin at the bottom left, y up.</summary>
+    public Vector2 PointerPosition
+    {
+        get => pointerPosition;
+        set
+        {
+            if (value != pointerPosition)
+            {
+                pointerPosition = value;
+                Recorder?.Invoke(InputEvent.Pointer(value));
+            }
+        }
+    }
+
+    public Vector2 ScrollDelta
+    {
+        get => scrollDelta;
+        set
+        {
+            if (value != scrollDelta)
+            {
+                scrollDelta = value;
+                Recorder?.Invoke(InputEvent.Scroll(value));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Told of every change an input source makes (a session recording listens); a set that changes
+    /// nothing is not reported. Null for none.
+    /// </summary>
+    public Action<InputEvent>? Recorder { get; set; }
 
     /// <summary>Every touch of the frame, those the UI has consumed included (the event system reads these).</summary>
     public IReadOnlyList<Touch> Touches => touches;
@@ -58,7 +90,7 @@ public sealed class InputState
         Array.Copy(buttons, previousButtons, ButtonCount);
         Array.Clear(pressedInFrame);
         Array.Clear(releasedInFrame);
-        ScrollDelta = Vector2.Zero;
+        scrollDelta = Vector2.Zero;
 
         // A consumed press stays the UI's through the frame that ends it, release included.
         if (isMouseConsumed && !buttons[0])
@@ -92,7 +124,14 @@ public sealed class InputState
         }
     }
 
-    public void SetKey(KeyCode key, bool down) => keys[(int)key] = down;
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (keys[(int)key] != down)
+        {
+            keys[(int)key] = down;
+            Recorder?.Invoke(InputEvent.Key(key, down));
+        }
+    }
 
     /// <summary>
     /// Sets a mouse button. A press and release that both happen before the frame is sampled still
@@ -109,13 +148,23 @@ public sealed class InputState
             releasedInFrame[button] = true;
         }
 
-        buttons[button] = down;
+        if (buttons[button] != down)
+        {
+            buttons[button] = down;
+            Recorder?.Invoke(InputEvent.Button(button, down));
+        }
     }
 
     public void SetTouches(IEnumerable<Touch> current)
     {
+        var before = Recorder is null ? null : touches.ToArray();
         touches.Clear();
         touches.AddRange(current);
+        if (before is not null && !before.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(touches)))
+        {
+            Recorder?.Invoke(InputEvent.SetTouches([.. touches]));
+        }
+
         FilterTouches();
     }
 

@@ -44,6 +44,18 @@ public sealed record LaunchOptions
     /// <summary>How the local ad network behaves (<c>--ads-fill</c>, <c>--ads-latency</c>, ...).</summary>
     public LocalAdNetworkOptions Ads { get; init; } = new();
 
+    /// <summary>File to record the session into; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Recording to play again instead of a new session.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With <see cref="ReplayPath"/>: show it in a window instead of headless.</summary>
+    public bool ReplayInWindow { get; init; }
+
+    /// <summary>The arguments given for the options that change play, as given; a recording keeps them.</summary>
+    public IReadOnlyList<string> PlayArguments { get; init; } = [];
+
     /// <summary>True when --width or --height was given; otherwise the window takes its remembered size.</summary>
     public bool SizeGiven { get; init; }
 }

@@ -93,14 +93,14 @@ public sealed partial class AutoplayBot
             {
                 Record(gm, AutoplayStageResult.GameOver);
             }
-            else if (Time.frameCount - stageStartFrame > MaxFramesPerStage)
+            else if (Role != AutoplayRole.Watch && Time.frameCount - stageStartFrame > MaxFramesPerStage)
             {
                 Record(gm, AutoplayStageResult.Timeout);
                 gm.SceneHandler?.RestartGame();
             }
         }
 
-        if (gm.GameState == GameState.Goal && Time.time - stateSince > GoalFallbackSeconds)
+        if (Role != AutoplayRole.Watch && gm.GameState == GameState.Goal && Time.time - stateSince > GoalFallbackSeconds)
         {
             stateSince = Time.time;
             gm.ResultScreen(gm.Player1?.CoinCollected ?? 0);

@@ -79,7 +79,7 @@ public sealed partial class AutoplayBot
 
     /// <summary>
     /// True while a full-screen advertisement of the local network covers the game; the bot closes it
-    /// as soon as its close button works, as a player would.
+    /// as soon as its close button works, as a player would (unless it only watches).
     /// </summary>
     private bool HandleShowingAd()
     {
@@ -94,7 +94,7 @@ public sealed partial class AutoplayBot
             return false;
         }
 
-        if (ad.CanClose)
+        if (ad.CanClose && Role != AutoplayRole.Watch)
         {
             network.CloseShowingAd();
         }

@@ -39,13 +39,19 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>How the bot taps during play; set before the first stage starts.</summary>
     public AutoplayStyle Style { get; set; }
 
+    /// <summary>Whether the bot plays, stands in for its own recorded play, or only watches; set at <see cref="Install"/>.</summary>
+    public AutoplayRole Role { get; private set; }
+
     /// <summary>Creates the bot on a persistent object of the running engine.</summary>
-    public static AutoplayBot Install(AutoplayStyle style = AutoplayStyle.Smart)
+    public static AutoplayBot Install(AutoplayStyle style = AutoplayStyle.Smart, AutoplayRole role = AutoplayRole.Play)
     {
         var go = new GameObject("AutoplayBot");
+        go.SetActive(false);
         DontDestroyOnLoad(go);
         var bot = go.AddComponent<AutoplayBot>();
         bot.Style = style;
+        bot.Role = role;
+        go.SetActive(true);
         return bot;
     }
 
@@ -53,7 +59,11 @@ public sealed partial class AutoplayBot : Behaviour
     {
         var engine = Quarn.Engine.Engine.Current;
         previousInput = engine.InputSource;
-        engine.InputSource = input;
+        if (Role == AutoplayRole.Play)
+        {
+            engine.InputSource = input;
+        }
+
         SceneManager.sceneLoaded += OnSceneLoaded;
         BeginStage();
     }
@@ -94,6 +104,11 @@ public sealed partial class AutoplayBot : Behaviour
             WatchChip(gm);
         }
 
+        if (Role == AutoplayRole.Watch)
+        {
+            return;
+        }
+
         switch (gm!.GameState)
         {
             case GameState.StageStart:
@@ -125,7 +140,11 @@ public sealed partial class AutoplayBot : Behaviour
             return false;
         }
 
-        input.Tap(at ?? PlayPoint);
+        if (Role == AutoplayRole.Play)
+        {
+            input.Tap(at ?? PlayPoint);
+        }
+
         cooldown = TapCooldownFrames;
         TapCount++;
         return true;

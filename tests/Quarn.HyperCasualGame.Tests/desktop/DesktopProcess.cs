@@ -15,8 +15,11 @@ internal sealed class DesktopProcess : IDisposable
     private readonly List<string> stdout = [];
     private readonly List<string> stderr = [];
 
-    private DesktopProcess(IEnumerable<string> args, PrivateDisplay? display = null)
+    private readonly TimeSpan patience;
+
+    private DesktopProcess(IEnumerable<string> args, PrivateDisplay? display = null, TimeSpan? patience = null)
     {
+        this.patience = patience ?? Patience;
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -93,9 +96,12 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Runs the executable to its end on a display of the test's own (for window tests) and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) RunOnDisplay(PrivateDisplay display, params string[] args)
+    public static (int Code, DesktopProcess Process) RunOnDisplay(PrivateDisplay display, params string[] args) => RunOnDisplay(display, Patience, args);
+
+    /// <summary>As <see cref="RunOnDisplay(PrivateDisplay, string[])"/>, for a session that takes longer than <see cref="Patience"/>.</summary>
+    public static (int Code, DesktopProcess Process) RunOnDisplay(PrivateDisplay display, TimeSpan patience, params string[] args)
     {
-        var p = new DesktopProcess(args, display);
+        var p = new DesktopProcess(args, display, patience);
         p.Start();
         return (p.WaitForExit(), p);
     }
@@ -124,10 +130,10 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Waits for the end and for the last output lines; a process that overruns is killed and reported.</summary>
     public int WaitForExit()
     {
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(patience))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not end within {Patience}:\n{Output}");
+            throw new TimeoutException($"the game did not end within {patience}:\n{Output}");
         }
 
         process.WaitForExit();

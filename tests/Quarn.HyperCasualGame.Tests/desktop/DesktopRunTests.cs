@@ -31,6 +31,9 @@ public sealed class DesktopRunTests : IDisposable
     [InlineData("--headless --width 100 --height 900", "--width must be at least 240 and --height at least 400")]
     [InlineData("--headless --ads-error 3", "NoFill (204)")]
     [InlineData("--headless --ads-display-error Nope", "NetworkError (-1000)")]
+    [InlineData("--replay some.replay --seed 3", "--replay plays the recorded options")]
+    [InlineData("--replay some.replay --headless --window", "--window and --headless contradict each other")]
+    [InlineData("--headless --window", "--window needs --replay")]
     public void Run_BadOptions_PrintTheProblemAndTheUsageOnStandardErrorAndExitWithTwo(string arguments, string problem)
     {
         var (code, run) = DesktopProcess.Run(arguments.Split(' '));
