@@ -266,9 +266,8 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal("x", second.GetValue("Gone"));
         Assert.True(second.Activate());
 
-        Assert.Equal(
-            ["2", "0.5", "y", ""],
-            new[] { "TestNumber", "SmoothTime", "New", "Gone" }.Select(second.GetValue));
+        string[] keys = ["TestNumber", "SmoothTime", "New", "Gone"];
+        Assert.Equal(["2", "0.5", "y", ""], keys.Select(second.GetValue));
     }
 
     [Fact]
