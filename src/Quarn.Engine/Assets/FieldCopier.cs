@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -13,14 +14,16 @@ namespace Quarn.Engine;
 internal static class FieldCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
-    private static readonly Dictionary<Type, CopyPlan> PlanCache = [];
+    // Read on every copied object: lock-free.
+    private static readonly ConcurrentDictionary<Type, CopyPlan> PlanCache = new();
     private static readonly Lock Gate = new();
 
     public static void CopyFields(object source, object target, Dictionary<object, object> map)
     {
         var plan = PlanOf(source.GetType());
         plan.CopyValues?.Invoke(source, target);
-        foreach (var f in plan.Remapped)
+        plan.CopyRemapped?.Invoke(source, target, map);
+        foreach (var f in plan.ReadOnly)
         {
             f.SetValue(target, CopyValue(f.GetValue(source), map));
         }
@@ -106,8 +109,11 @@ internal static class FieldCopier
         if (!type.IsValueType)
         {
             map[value] = copy;
+            CopyFields(value, copy, map);
+            return copy;
         }
 
+        // A boxed struct: its fields are set on the box through reflection.
         foreach (var f in FieldsOf(type))
         {
             f.SetValue(copy, CopyValue(f.GetValue(value), map));
@@ -119,45 +125,48 @@ internal static class FieldCopier
     /// <summary>
     /// How to copy an object's fields: those that hold no references (numbers, vectors, colours,
     /// enums) in one compiled assignment each, without boxing (a stage's pools copy thousands of
-    /// them); the others through <see cref="CopyValue"/>, which remaps references.
+    /// them); the others in one compiled assignment each through <see cref="CopyValue"/>, which
+    /// remaps references; read-only fields, which compiled code cannot assign, through reflection.
     /// </summary>
-    private sealed record CopyPlan(Action<object, object>? CopyValues, FieldInfo[] Remapped);
+    private sealed record CopyPlan(Action<object, object>? CopyValues, Action<object, object, Dictionary<object, object>>? CopyRemapped, FieldInfo[] ReadOnly);
 
-    private static CopyPlan PlanOf(Type type)
+    private static readonly MethodInfo CopyValueMethod = typeof(FieldCopier).GetMethod(nameof(CopyValue))!;
+
+    private static CopyPlan PlanOf(Type type) => PlanCache.TryGetValue(type, out var cached) ? cached : PlanCache.GetOrAdd(type, MakePlan);
+
+    private static CopyPlan MakePlan(Type type)
     {
-        lock (Gate)
-        {
-            if (PlanCache.TryGetValue(type, out var cached))
-            {
-                return cached;
-            }
-        }
-
         var fields = FieldsOf(type);
         var direct = type.IsValueType ? [] : fields.Where(f => !f.IsInitOnly && HoldsNoReferences(f.FieldType)).ToArray();
+        var remapped = type.IsValueType ? [] : fields.Except(direct).Where(f => !f.IsInitOnly).ToArray();
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var typedSource = Expression.Variable(type, "s");
+        var typedTarget = Expression.Variable(type, "t");
+        Expression[] Typed() =>
+        [
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        ];
+
         Action<object, object>? copy = null;
         if (direct.Length > 0)
         {
-            var source = Expression.Parameter(typeof(object), "source");
-            var target = Expression.Parameter(typeof(object), "target");
-            var typedSource = Expression.Variable(type, "s");
-            var typedTarget = Expression.Variable(type, "t");
-            var body = new List<Expression>
-            {
-                Expression.Assign(typedSource, Expression.Convert(source, type)),
-                Expression.Assign(typedTarget, Expression.Convert(target, type)),
-            };
-            body.AddRange(direct.Select(f => Expression.Assign(Expression.Field(typedTarget, f), Expression.Field(typedSource, f))));
+            var body = Typed().Concat(direct.Select(f => Expression.Assign(Expression.Field(typedTarget, f), Expression.Field(typedSource, f))));
             copy = Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target).Compile();
         }
 
-        var plan = new CopyPlan(copy, [.. fields.Except(direct)]);
-        lock (Gate)
+        Action<object, object, Dictionary<object, object>>? copyRemapped = null;
+        if (remapped.Length > 0)
         {
-            PlanCache[type] = plan;
+            var body = Typed().Concat(remapped.Select(f => Expression.Assign(
+                Expression.Field(typedTarget, f),
+                Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(Expression.Field(typedSource, f), typeof(object)), map), f.FieldType))));
+            copyRemapped = Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block([typedSource, typedTarget], body), source, target, map).Compile();
         }
 
-        return plan;
+        return new CopyPlan(copy, copyRemapped, [.. fields.Except(direct).Except(remapped)]);
     }
 
     private static bool HoldsNoReferences(Type type) =>

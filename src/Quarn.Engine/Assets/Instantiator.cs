@@ -12,6 +12,12 @@ namespace Quarn.Engine;
 /// </summary>
 public static class Instantiator
 {
+    [ThreadStatic]
+    private static Dictionary<object, object>? spareMap;
+
+    [ThreadStatic]
+    private static List<(Component Source, Component Copy)>? sparePairs;
+
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
         where T : EngineObject
     {
@@ -27,18 +33,35 @@ public static class Instantiator
             throw new ArgumentException($"cannot instantiate destroyed object '{source.name}'", nameof(original));
         }
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
-        var copyRoot = CopyTree(source, null, map, pairs);
-        foreach (var (src, dst) in pairs)
+        // The copying itself runs no game code, so one map and list serve every copy of a thread;
+        // they are handed back before Attach, whose Awake calls may instantiate again.
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? [];
+        (spareMap, sparePairs) = (null, null);
+        T result;
+        GameObject copyRoot;
+        try
         {
-            FieldCopier.CopyFields(src, dst, map);
+            copyRoot = CopyTree(source, null, map, pairs);
+            foreach (var (src, dst) in pairs)
+            {
+                FieldCopier.CopyFields(src, dst, map);
+            }
+
+            result = (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            spareMap = map;
+            sparePairs = pairs;
         }
 
         copyRoot.name = source.name + "(Clone)";
         Place(source, copyRoot, parent, position, rotation, worldPositionStays);
         Attach(copyRoot, parent);
-        return (T)map[original];
+        return result;
     }
 
     private static GameObject CopyTree(GameObject src, Transform? copyParent, Dictionary<object, object> map, List<(Component, Component)> pairs)

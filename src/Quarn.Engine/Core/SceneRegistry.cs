@@ -76,13 +76,17 @@ internal sealed class SceneRegistry(Engine engine)
             return;
         }
 
-        var batch = deferred.GetRange(start, deferred.Count - start);
+        var batch = deferred.GetRange(start, deferred.Count - start).ToArray();
         deferred.RemoveRange(start, deferred.Count - start);
-        batch.Sort(static (a, b) =>
+
+        // Each component's place looked up once, not in every comparison of the sort.
+        var keys = new (int Order, long Created)[batch.Length];
+        for (var i = 0; i < batch.Length; i++)
         {
-            var order = Hooks.For(a.GetType()).Order.CompareTo(Hooks.For(b.GetType()).Order);
-            return order != 0 ? order : a.creationIndex.CompareTo(b.creationIndex);
-        });
+            keys[i] = (Hooks.For(batch[i].GetType()).Order, batch[i].creationIndex);
+        }
+
+        Array.Sort(keys, batch);
         foreach (var c in batch)
         {
             if (!c.isDestroyed && c.gameObject.activeInHierarchy)

@@ -119,6 +119,42 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(1, copy.GetComponent<Holder>()!.AwakeCount);
     }
 
+    public sealed class Spawner : Behaviour
+    {
+        private readonly List<Transform> own = [];
+
+        public GameObject? Template;
+        public GameObject? Spawned;
+
+        public IReadOnlyList<Transform> Own => own;
+
+        public void Keep(Transform t) => own.Add(t);
+
+        protected internal override void Awake() => Spawned = Template is null ? null : Instantiate(Template);
+    }
+
+    [Fact]
+    public void Instantiate_CopyWhoseAwakeInstantiates_BothCopiesRemapTheirOwnReferences()
+    {
+        var inner = GameObject.CreateTemplate("inner");
+        var innerChild = new GameObject("innerChild", inner.transform);
+        inner.AddComponent<Holder>().Inner = innerChild.transform;
+        var outer = GameObject.CreateTemplate("outer");
+        var outerChild = new GameObject("outerChild", outer.transform);
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.Template = inner;
+        spawner.Keep(outerChild.transform);
+
+        var copy = EngineObject.Instantiate(outer).GetComponent<Spawner>()!;
+
+        Assert.Same(copy.transform.GetChild(0), Assert.Single(copy.Own));
+        Assert.NotSame(spawner.Own, copy.Own);
+        var spawned = copy.Spawned!;
+        Assert.NotSame(inner, spawned);
+        Assert.Same(spawned.transform.GetChild(0), spawned.GetComponent<Holder>()!.Inner);
+        Assert.Same(inner, copy.Template);
+    }
+
     [Fact]
     public void Instantiate_Component_ReturnsTheCopiedComponent()
     {

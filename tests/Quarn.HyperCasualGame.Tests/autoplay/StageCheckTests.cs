@@ -73,6 +73,7 @@ internal static class StageCheck
     }
 }
 
+[LongRunning]
 public sealed class StageCheck0(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(0);
@@ -82,6 +83,7 @@ public sealed class StageCheck0(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck1(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(1);
@@ -91,6 +93,7 @@ public sealed class StageCheck1(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck2(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(2);
@@ -100,6 +103,7 @@ public sealed class StageCheck2(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck3(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(3);
@@ -109,6 +113,7 @@ public sealed class StageCheck3(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck4(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(4);
@@ -118,6 +123,7 @@ public sealed class StageCheck4(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck5(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(5);
@@ -127,6 +133,7 @@ public sealed class StageCheck5(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck6(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(6);
@@ -136,6 +143,7 @@ public sealed class StageCheck6(ITestOutputHelper output)
     public void Play_ShippedStage_BotReachesTheGoalWithCoins(int abIndex, int entry) => StageCheck.Check(abIndex, entry, output);
 }
 
+[LongRunning]
 public sealed class StageCheck7(ITestOutputHelper output)
 {
     public static TheoryData<int, int> Stages() => StageCheck.Shard(7);

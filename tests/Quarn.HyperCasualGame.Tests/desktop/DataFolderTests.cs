@@ -4,7 +4,7 @@ using Quarn.HyperCasualGame.Desktop.CommandLine;
 
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
-[Collection(ProcessCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("coinchip-data-").FullName;
@@ -41,20 +41,29 @@ public sealed class DataFolderTests : IDisposable
         var shared = Path.Combine(root, "vanishing");
         using var first = DesktopProcess.Create("--headless", "--autoplay", "--frames", "100000000", "--data-dir", shared);
         var playing = new ManualResetEventSlim();
-        var retaken = new ManualResetEventSlim();
+        using var retaken = new SemaphoreSlim(0);
         first.StderrLine += (line, _) =>
         {
             playing.Set();
             if (line.Contains("was made again", StringComparison.Ordinal))
             {
-                retaken.Set();
+                retaken.Release();
             }
         };
         first.Start();
         Assert.True(playing.Wait(DesktopProcess.Patience), "the first instance never logged:\n" + first.Output);
 
         DeleteWhileWritten(shared);
-        Assert.True(retaken.Wait(DesktopProcess.Patience), "the lock was not taken again:\n" + first.Output);
+
+        // A take logged while the deletion still ran may have been deleted by its later passes; the
+        // game logs each take after its lock file exists, so the lock is back once a logged take
+        // finds the file.
+        var lockFile = Path.Combine(shared, DataFolderLock.FileName);
+        do
+        {
+            Assert.True(retaken.Wait(DesktopProcess.Patience), "the lock was not taken again:\n" + first.Output);
+        }
+        while (!File.Exists(lockFile));
 
         var (code, second) = DesktopProcess.Run("--headless", "--frames", "5", "--data-dir", shared);
         Assert.Equal(LaunchCommand.DataFolderInUseExitCode, code);

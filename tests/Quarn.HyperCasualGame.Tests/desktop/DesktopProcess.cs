@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quarn.HyperCasualGame.Tests.Window;
 
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
@@ -14,7 +15,7 @@ internal sealed class DesktopProcess : IDisposable
     private readonly List<string> stdout = [];
     private readonly List<string> stderr = [];
 
-    private DesktopProcess(IEnumerable<string> args, bool withDisplay = false)
+    private DesktopProcess(IEnumerable<string> args, PrivateDisplay? display = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -35,7 +36,11 @@ internal sealed class DesktopProcess : IDisposable
             psi.Environment.Remove(name);
         }
 
-        if (!withDisplay)
+        if (display is not null)
+        {
+            display.Apply(psi);
+        }
+        else
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -87,10 +92,10 @@ internal sealed class DesktopProcess : IDisposable
         return (p.WaitForExit(), p);
     }
 
-    /// <summary>Runs the executable to its end on this session's display (for window tests) and returns its exit code.</summary>
-    public static (int Code, DesktopProcess Process) RunWithDisplay(params string[] args)
+    /// <summary>Runs the executable to its end on a display of the test's own (for window tests) and returns its exit code.</summary>
+    public static (int Code, DesktopProcess Process) RunOnDisplay(PrivateDisplay display, params string[] args)
     {
-        var p = new DesktopProcess(args, withDisplay: true);
+        var p = new DesktopProcess(args, display);
         p.Start();
         return (p.WaitForExit(), p);
     }

@@ -1,7 +1,7 @@
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
 /// <summary>The desktop executable of this build started without a display: headless runs and command-line errors.</summary>
-[Collection(ProcessCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed class DesktopRunTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-run-").FullName;

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quarn.HyperCasualGame.Tests.Desktop;
 
-[Collection(ProcessCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed class ProgressKillTests : IDisposable
 {
     // tools/kill-test sets these to run many more trials and keep the figures.
@@ -22,7 +22,7 @@ public sealed class ProgressKillTests : IDisposable
 
         var path = Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } p ? p : null;
         var trace = new object();
-        var report = kill.Run(trials, parallel: Math.Clamp(Environment.ProcessorCount / 2, 1, 4), seed: 20, trial =>
+        var report = kill.Run(trials, parallel: Math.Clamp(Environment.ProcessorCount / 2, 2, 8), seed: 20, trial =>
         {
             if (path is not null)
             {

@@ -10,6 +10,7 @@ using Quarn.HyperCasualGame.Tests.Stage;
 namespace Quarn.HyperCasualGame.Tests.Loop;
 
 /// <summary>A set whose gates would give a chip of millions of coins, refused by the check and, fed to the game past it, still of bounded cost.</summary>
+[LongRunning]
 public class UnboundedSetTests
 {
     private const int Gates = 30;

@@ -1,10 +1,9 @@
-using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Tests.Desktop;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>Runs the desktop executable of this build in a real window (under Xvfb in CI) and looks at its screenshot.</summary>
-[Collection(WindowCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed class DesktopWindowTests : IDisposable
 {
     // Every run keeps its preferences, logs and other files here, never in the user's data folder.
@@ -17,9 +16,9 @@ public sealed class DesktopWindowTests : IDisposable
     [InlineData("--autoplay", "240")]
     public void Window_AfterSomeFrames_SavesAColourfulScreenshot(string mode, string frames)
     {
-        Skip.If(!RaylibHost.HasDisplay(), "no display: window tests need an X server (run under xvfb-run)");
+        using var display = PrivateDisplay.StartOrSkip();
         var shot = Path.Combine(dataDir, "shot.png");
-        var (code, run) = DesktopProcess.RunWithDisplay(mode, "--frames", frames, "--data-dir", dataDir, "--screenshot", shot);
+        var (code, run) = DesktopProcess.RunOnDisplay(display, mode, "--frames", frames, "--data-dir", dataDir, "--screenshot", shot);
         using var _ = run;
 
         Assert.True(code == 0, $"exit code {code}\n{run.Output}");

@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Desktop;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
 
 /// <summary>Plays a stage in a real window (under Xvfb in CI) and looks at the finale's pictures.</summary>
-[Collection(WindowCollection.Name)]
+[LongRunning(OtherProcesses = true)]
 public sealed partial class FinaleWindowTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-finale-").FullName;
@@ -17,9 +16,11 @@ public sealed partial class FinaleWindowTests : IDisposable
     [SkippableFact]
     public void Finale_OneStageInAWindow_PourPushAndResultDifferAndTheSignCountsUpDuringThePush()
     {
-        Skip.If(!RaylibHost.HasDisplay(), "no display: window tests need an X server (run under xvfb-run)");
+        using var display = PrivateDisplay.StartOrSkip();
         var shots = Path.Combine(dataDir, "shots");
-        var (code, output) = RunGame($"--autoplay --stages 1 --seed 2 --data-dir \"{dataDir}\" --finale-shots \"{shots}\"");
+        // A quarter of the default window's pixels: drawing on the software rasteriser is most of
+        // the test's time, and the pictures show the same pour, push and count at this size.
+        var (code, output) = RunGame(display, $"--autoplay --stages 1 --seed 2 --width 270 --height 480 --data-dir \"{dataDir}\" --finale-shots \"{shots}\"");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         var taken = ShotLine().Matches(output).ToDictionary(m => m.Groups[1].Value, m => (Count: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), Path: m.Groups[3].Value.Trim()));
@@ -41,7 +42,7 @@ public sealed partial class FinaleWindowTests : IDisposable
         Assert.True(counts[^1] > counts[0], "counts over the push: " + string.Join(" ", counts));
     }
 
-    private static (int Code, string Output) RunGame(string args)
+    private static (int Code, string Output) RunGame(PrivateDisplay display, string args)
     {
         var dll = typeof(FinaleShots).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}")
@@ -50,6 +51,7 @@ public sealed partial class FinaleWindowTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        display.Apply(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

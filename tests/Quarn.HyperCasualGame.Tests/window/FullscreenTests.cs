@@ -1,20 +1,26 @@
 using System.Diagnostics;
-using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Desktop;
 
 namespace Quarn.HyperCasualGame.Tests.Window;
 
-/// <summary>The window's state across starts of the executable: fullscreen and place (under Xvfb in CI).</summary>
+/// <summary>The window's state across starts of the executable: fullscreen and place, each test on an X server of its own.</summary>
+[LongRunning(OtherProcesses = true)]
 public sealed class FullscreenTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("coinchip-fullscreen-").FullName;
+    private PrivateDisplay? display;
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose()
+    {
+        display?.Dispose();
+        Directory.Delete(dataDir, recursive: true);
+    }
 
     [SkippableFact]
     public void F11_SwitchesToFullscreen_AndTheNextStartRemembersIt()
     {
-        Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
+        Skip.IfNot(OperatingSystem.IsLinux(), "window placement is checked through X");
+        display = PrivateDisplay.StartOrSkip();
         Skip.If(Xdotool("version") is null, "xdotool is not installed");
         using (var game = StartGame("--frames 240 --width 540 --height 960", findWindow: true, out var window))
         {
@@ -35,15 +41,16 @@ public sealed class FullscreenTests : IDisposable
             Finish(next);
         }
 
-        var display = Xdotool("getdisplaygeometry")!.Split(' ');
+        var geometry = Xdotool("getdisplaygeometry")!.Split(' ');
         var (w, h) = PngSize(shot);
-        Assert.Equal((int.Parse(display[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(display[1], System.Globalization.CultureInfo.InvariantCulture)), (w, h));
+        Assert.Equal((int.Parse(geometry[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(geometry[1], System.Globalization.CultureInfo.InvariantCulture)), (w, h));
     }
 
     [SkippableFact]
     public void Restart_PutsTheWindowWhereItWas()
     {
-        Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
+        Skip.IfNot(OperatingSystem.IsLinux(), "window placement is checked through X");
+        display = PrivateDisplay.StartOrSkip();
         Skip.If(Xdotool("version") is null, "xdotool is not installed");
         using (var game = StartGame("--frames 150 --width 300 --height 500", findWindow: true, out var window))
         {
@@ -72,6 +79,7 @@ public sealed class FullscreenTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        display!.Apply(psi);
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -101,11 +109,12 @@ public sealed class FullscreenTests : IDisposable
         return (Be(bytes, 16), Be(bytes, 20));
     }
 
-    private static string? Xdotool(string args)
+    private string? Xdotool(string args)
     {
         try
         {
             var psi = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            display!.Apply(psi);
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();

@@ -134,6 +134,7 @@ public sealed class GameWindowTests : IDisposable
         var spin = 0f;
         var dismissed = false;
         var tapped = false;
+        var watched = false;
         var ready = -1;
         RunGame(540, 960, (frame, window) =>
         {
@@ -145,6 +146,7 @@ public sealed class GameWindowTests : IDisposable
 
             if (controls is null || clickedAt >= 0 && frame > clickedAt + 10)
             {
+                watched |= clickedAt >= 0;
                 return null;
             }
 
@@ -191,7 +193,7 @@ public sealed class GameWindowTests : IDisposable
             }
 
             return null;
-        }, frames: 400, done: () => clickedAt >= 0 && dismissed && tapped);
+        }, frames: 400, done: () => watched || tapped);
 
         Assert.True(clickedAt >= 0, "the click was never made");
         Assert.True(dismissed, $"the click did not dismiss the {what}");
@@ -350,6 +352,12 @@ public sealed class GameWindowTests : IDisposable
     /// returns whether the stage was being played at any frame after a step ran. The run ends early
     /// once <paramref name="done"/> holds (by default: as soon as the stage is being played).
     /// </summary>
+    /// <summary>
+    /// Every frame advances the clocks by this much and the next starts as soon as it is drawn: the
+    /// steps meet the game at the same moments on every run, at the speed the machine draws.
+    /// </summary>
+    private const float FrameTime = 1f / 60f;
+
     private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null)
     {
         Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
@@ -360,7 +368,7 @@ public sealed class GameWindowTests : IDisposable
         var acted = false;
         using var engine = new Quarn.Engine.Engine(0);
         RaylibHost? host = null;
-        host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, Title = title, Audio = false, Msaa = false })
+        host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, Title = title, Audio = false, Msaa = false, FrameTime = FrameTime, Uncapped = true })
         {
             AfterPresent = e =>
             {
@@ -420,7 +428,9 @@ public sealed class GameWindowTests : IDisposable
     {
         try
         {
-            return RunXdotool("version") is not null;
+            using var p = Process.Start(new ProcessStartInfo("xdotool", "version") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            p.WaitForExit();
+            return true;
         }
         catch (System.ComponentModel.Win32Exception)
         {

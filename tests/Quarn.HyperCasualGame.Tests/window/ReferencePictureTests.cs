@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Quarn.Engine.Raylib;
 using Quarn.HyperCasualGame.Tests.Desktop;
 using Xunit.Abstractions;
 
@@ -10,7 +9,6 @@ namespace Quarn.HyperCasualGame.Tests.Window;
 /// screenshot run advances the game's clocks by a fixed 1/60 s per frame, so frame N is the same
 /// picture on every run and machine, up to the rasteriser's noise that the comparison allows for.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ReferencePictureTests(ITestOutputHelper output) : IDisposable
 {
     /// <summary>Set to 1, the window tests write their screenshots as the new references instead of comparing.</summary>
@@ -36,10 +34,10 @@ public sealed class ReferencePictureTests(ITestOutputHelper output) : IDisposabl
     [InlineData("stage-start", "--frames 90")]
     public void Screenshot_WithFixedSeedAndSize_MatchesItsReference(string name, string options)
     {
-        Skip.If(!RaylibHost.HasDisplay(), "no display: window tests need an X server (run under xvfb-run)");
+        using var display = PrivateDisplay.StartOrSkip();
         var shot = Path.Combine(dataDir, "shot.png");
         string[] args = [.. options.Split(' '), "--seed", Seed, "--width", Width, "--height", Height, "--data-dir", dataDir, "--screenshot", shot];
-        var (code, run) = DesktopProcess.RunWithDisplay(args);
+        var (code, run) = DesktopProcess.RunOnDisplay(display, args);
         using var _ = run;
         Assert.True(code == 0, $"exit code {code}\n{run.Output}");
         Assert.True(File.Exists(shot), $"no screenshot\n{run.Output}");

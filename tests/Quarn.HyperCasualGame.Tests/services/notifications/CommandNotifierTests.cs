@@ -3,7 +3,6 @@ using Quarn.HyperCasualGame.PushNotification;
 
 namespace Quarn.HyperCasualGame.Tests.Services.Notifications;
 
-[Collection(Desktop.ProcessCollection.Name)]
 public class CommandNotifierTests
 {
     private const string Hostile = "-u critical; rm -rf ~ $(reboot) `id`";
