@@ -46,7 +46,7 @@ public sealed class RenderBenchmark : IBenchmark
         {
             var r = Measure(n, shots);
             Console.WriteLine(FormattableString.Invariant(
-                $"render coins={n} game_ms={r.GameMs:F2} naive_ms={r.NaiveMs:F2} speedup={r.NaiveMs / r.GameMs:F2} raw_ms={r.RawMs:F2} ratio={r.GameMs / r.RawMs:F3} drawn={r.Drawn} {RunInfo.Describe("window")}"));
+                $"render coins={n} game_ms={r.GameMs:F2} naive_ms={r.NaiveMs:F2} speedup={r.NaiveMs / r.GameMs:F2} raw_ms={r.RawMs:F2} ratio={r.GameMs / r.RawMs:F3} drawn={r.Drawn} hidden={r.Hidden} {RunInfo.Describe("window")}"));
         }
 
         return 0;
@@ -60,12 +60,14 @@ public sealed class RenderBenchmark : IBenchmark
         var rawTimes = new List<double>();
         RawScene? raw = null;
         var drawn = 0;
+        var hidden = 0;
         var last = 0L;
         var host = new RaylibHost(new RaylibHostOptions { Frames = Warmup + (Rounds * Block), Uncapped = true, Audio = false, Msaa = false, Hidden = true })
         {
             AfterFrame = (e, r) =>
             {
                 drawn = r.DrawnMeshes;
+                hidden = r.HiddenCoins;
                 if (shots is not null && e.TimeState.FrameCount == Warmup)
                 {
                     r.ScreenshotPath = Path.Combine(shots, FormattableString.Invariant($"render-{coins}-game.png"));
@@ -114,10 +116,11 @@ public sealed class RenderBenchmark : IBenchmark
             Quarn.Benchmarks.Measure.Median([.. gameTimes]),
             Quarn.Benchmarks.Measure.Median([.. naiveTimes]),
             Quarn.Benchmarks.Measure.Median([.. rawTimes]),
-            drawn);
+            drawn,
+            hidden);
     }
 
-    private readonly record struct Result(double GameMs, double NaiveMs, double RawMs, int Drawn);
+    private readonly record struct Result(double GameMs, double NaiveMs, double RawMs, int Drawn, int Hidden);
 
     private static void BuildScene(int coins)
     {
@@ -131,14 +134,15 @@ public sealed class RenderBenchmark : IBenchmark
         c.farClipPlane = 100f;
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Quat.Euler(50, -30, 0);
 
+        // One template cloned, as the pool does: the clones share its mesh and material.
         var rng = new Random(5);
-        var palette = ChipSkins.PaletteOf(0);
+        var template = GameObject.CreateTemplate("coin");
+        ChipLooks.CreateGoldCoinVariant(ChipSkins.PaletteOf(0), "Gold coin", template.transform);
         for (var i = 0; i < coins; i++)
         {
-            var go = new GameObject("coin");
-            go.transform.position = new Vector3((float)(rng.NextDouble() * 6) - 3, (float)rng.NextDouble() * 1.5f, (float)(rng.NextDouble() * 6) - 0.5f);
-            go.transform.rotation = Quat.Euler((float)rng.NextDouble() * 40, (float)rng.NextDouble() * 360, 0);
-            ChipLooks.CreateGoldCoinVariant(palette, "Gold coin", go.transform);
+            var position = new Vector3((float)(rng.NextDouble() * 6) - 3, (float)rng.NextDouble() * 1.5f, (float)(rng.NextDouble() * 6) - 0.5f);
+            var rotation = Quat.Euler((float)rng.NextDouble() * 40, (float)rng.NextDouble() * 360, 0);
+            EngineObject.Instantiate(template, position, rotation);
         }
     }
 

@@ -20,7 +20,9 @@ namespace Quarn.Benchmarks;
 /// pour (the chip gone, coins raining) and push (from the pusher's start to the result). Prints for
 /// each phase the median and 5th-percentile frame rate and the slowest frame, the coins counted, and
 /// the slowest frame of the whole run with the game's state then (a second argument plays more
-/// stages, with the stage changes between them; the phases then cover every finale).
+/// stages, with the stage changes between them; the phases then cover every finale). For the push it
+/// also gives the median main-thread time of drawing (render), of the swap that waits for the
+/// rasteriser (present), and the coins drawn and skipped as hidden.
 /// Needs a display (run it under xvfb-run, pinned with taskset to the cores to measure on).
 /// </summary>
 public sealed class WindowFinaleBenchmark : IBenchmark
@@ -53,12 +55,32 @@ public sealed class WindowFinaleBenchmark : IBenchmark
         var push = new List<double>();
         var counted = 0;
         var last = 0L;
+        var presentStart = 0L;
+        var renderMs = new List<double>();
+        var presentMs = new List<double>();
+        var drawn = new List<double>();
+        var hidden = new List<double>();
         var slowest = (Ms: 0.0, Frame: 0, State: "");
         var host = new RaylibHost(new RaylibHostOptions { Audio = false })
         {
+            AfterFrame = (e, r) =>
+            {
+                presentStart = Stopwatch.GetTimestamp();
+                if (PhaseOf() == Phase.Push)
+                {
+                    renderMs.Add(r.RenderTime.TotalMilliseconds);
+                    drawn.Add(r.DrawnMeshes);
+                    hidden.Add(r.HiddenCoins);
+                }
+            },
             AfterPresent = e =>
             {
                 var now = Stopwatch.GetTimestamp();
+                if (PhaseOf() == Phase.Push)
+                {
+                    presentMs.Add(Stopwatch.GetElapsedTime(presentStart, now).TotalMilliseconds);
+                }
+
                 var ms = last == 0 ? 0 : Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 last = now;
                 if (ms > slowest.Ms && e.TimeState.FrameCount > 2)
@@ -104,7 +126,7 @@ public sealed class WindowFinaleBenchmark : IBenchmark
         }
 
         Console.WriteLine(FormattableString.Invariant(
-            $"window coins={coins} {Describe("pour", pour)} {Describe("push", push)} counted={counted} slowest_ms={slowest.Ms:F1} slowest_frame={slowest.Frame} slowest_state={slowest.State} {RunInfo.Describe("window")}"));
+            $"window coins={coins} {Describe("pour", pour)} {Describe("push", push)} counted={counted} push_render_ms={MedianOf(renderMs):F2} push_present_ms={MedianOf(presentMs):F2} push_drawn={MedianOf(drawn):F0} push_hidden={MedianOf(hidden):F0} slowest_ms={slowest.Ms:F1} slowest_frame={slowest.Frame} slowest_state={slowest.State} {RunInfo.Describe("window")}"));
         return 0;
     }
 
@@ -131,6 +153,8 @@ public sealed class WindowFinaleBenchmark : IBenchmark
 
         return EngineObject.IsAlive(gm.Player1) && !gm.Player1.gameObject.activeSelf ? Phase.Pour : Phase.None;
     }
+
+    private static double MedianOf(List<double> values) => values.Count == 0 ? 0 : Measure.Median([.. values]);
 
     /// <summary>Median and 5th-percentile frame rate of the phase, its slowest frame and its length in frames.</summary>
     private static string Describe(string phase, List<double> frames)

@@ -51,8 +51,31 @@ public sealed unsafe partial class RaylibRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        var additive = false;
         foreach (var item in transparent)
         {
+            // Added light does not depend on its order: a run of additive particle systems (a heap's
+            // glints) shares one blend section and one draw.
+            if (item.Target is ParticleSystem { additive: true } glow)
+            {
+                if (!additive)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    BeginBlendMode(BlendMode.Additive);
+                    additive = true;
+                    DrawCalls++;
+                }
+
+                AddBillboards(glow);
+                continue;
+            }
+
+            if (additive)
+            {
+                EndAdditive();
+                additive = false;
+            }
+
             switch (item.Target)
             {
                 case MeshRenderer mr:
@@ -71,8 +94,19 @@ public sealed unsafe partial class RaylibRenderer
             }
         }
 
+        if (additive)
+        {
+            EndAdditive();
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private static void EndAdditive()
+    {
+        Rlgl.DrawRenderBatchActive();
+        EndBlendMode();
     }
 
     private void DrawSprite(SpriteRenderer sr)
@@ -94,29 +128,25 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Draws a blended (not additive) particle system on its own, in its place among the transparent items.</summary>
     private void DrawParticles(ParticleSystem ps)
     {
-        if (ps.additive)
-        {
-            BeginBlendMode(BlendMode.Additive);
-        }
+        AddBillboards(ps);
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+    }
 
+    /// <summary>Adds the system's live particles in view to raylib's batch, drawn at its next flush.</summary>
+    private void AddBillboards(ParticleSystem ps)
+    {
         foreach (ref readonly var p in ps.Live)
         {
             var size = ps.SizeOf(p);
-            if (size > 0)
+            if (size > 0 && frameView.Sees(p.position, size, out _, out _))
             {
                 DrawBillboard(rlCamera, softDot, Space.ToRaylib(p.position), size, Space.ToRaylib(ps.ColorOf(p)));
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        if (ps.additive)
-        {
-            EndBlendMode();
-        }
-
-        DrawCalls++;
     }
 
     private readonly record struct TransparentItem(float Depth, object Target);

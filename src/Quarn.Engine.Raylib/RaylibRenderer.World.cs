@@ -12,8 +12,10 @@ public sealed unsafe partial class RaylibRenderer
     private readonly Dictionary<(Mesh, Material), InstanceBatch> batches = [];
     private readonly List<TransparentItem> transparent = [];
     private readonly Dictionary<Mesh, Mesh> coinBoxes = new(ReferenceEqualityComparer.Instance);
+    private readonly CoverageMap coverage = new();
 
     private Camera3D rlCamera;
+    private ViewVolume frameView;
 
     private void DrawWorld(Camera cam, RenderRegistry reg)
     {
@@ -29,7 +31,8 @@ public sealed unsafe partial class RaylibRenderer
         var area = ViewportOf(cam);
         try
         {
-            DrawOpaque(reg, new ViewVolume(cam));
+            frameView = new ViewVolume(cam);
+            DrawOpaque(reg, frameView);
             CollectTransparent(reg, eye, cam.transform.forward);
             DrawTransparent(cam);
         }
@@ -92,6 +95,7 @@ public sealed unsafe partial class RaylibRenderer
     private void DrawOpaque(RenderRegistry reg, ViewVolume view)
     {
         DrawnMeshes = 0;
+        HiddenCoins = 0;
         foreach (var b in batches.Values)
         {
             b.Count = 0;
@@ -139,6 +143,8 @@ public sealed unsafe partial class RaylibRenderer
             DrawSingle(drawn, mat, mr.EffectiveColor(0, mat), Space.ToRaylib(world));
         }
 
+        var size = view.Size;
+        coverage.Reset(size.X, size.Y);
         List<(Mesh, Material)>? unused = null;
         foreach (var (key, batch) in batches)
         {
@@ -149,6 +155,11 @@ public sealed unsafe partial class RaylibRenderer
             else if (batch.CoinSize is { } coin)
             {
                 batch.SortNearFirst();
+                if (CoinOcclusion)
+                {
+                    SkipHidden(batch, coin, view);
+                }
+
                 DrawCoinBoxes(batch, coin);
             }
             else if (batch.Count < InstancingThreshold)
@@ -167,6 +178,39 @@ public sealed unsafe partial class RaylibRenderer
 
         // Forget batches of meshes or materials no longer drawn, so they can be collected.
         unused?.ForEach(k => batches.Remove(k));
+    }
+
+    /// <summary>
+    /// Drops the batch's coins that lie wholly behind coins kept before them (it is sorted nearest
+    /// first), so a heap pays only for the coins on its surface.
+    /// </summary>
+    private void SkipHidden(InstanceBatch batch, Vector2 coin, ViewVolume view)
+    {
+        var kept = 0;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            ref readonly var m = ref batch.Transforms[i];
+
+            // Back from raylib's mirrored column matrix to the engine's centre and axis.
+            var centre = new Vector3(-m.M14, m.M24, m.M34);
+            var axis = new Vector3(-m.M12, m.M22, m.M32);
+            if (view.Outline(centre, axis, coin.X, coin.Y / 2f, out var o))
+            {
+                if (coverage.Hides(o.Centre.X, o.Centre.Y, o.Along, o.OuterMajor, o.OuterMinor, o.Near))
+                {
+                    continue;
+                }
+
+                coverage.Cover(o);
+            }
+
+            batch.Transforms[kept] = batch.Transforms[i];
+            batch.Depths[kept++] = batch.Depths[i];
+        }
+
+        HiddenCoins += batch.Count - kept;
+        DrawnMeshes -= batch.Count - kept;
+        batch.Count = kept;
     }
 
     private void DrawSingle(Mesh mesh, Material mat, Color color, Matrix4x4 rlTransform)

@@ -88,13 +88,35 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Opaque meshes drawn in the last frame: those in view, each at the detail its size on screen asks for.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Small coins lying wholly behind other coins in the last frame, skipped (counted in neither <see cref="DrawnMeshes"/> nor draw calls).</summary>
+    public int HiddenCoins { get; private set; }
+
+    /// <summary>Skip small coins that lie wholly behind other coins (on by default; off draws every coin in view).</summary>
+    public bool CoinOcclusion { get; set; } = true;
+
     /// <summary>Draw with instancing when at least this many renderers share mesh and material.</summary>
     public int InstancingThreshold { get; set; } = 4;
 
     /// <summary>Coins that cover at most this many pixels across are drawn as ray-cast boxes (12 triangles each); larger ones as meshes at the detail their size needs.</summary>
-    public float CoinBoxPixels { get; set; } = 96f;
+    public float CoinBoxPixels { get; set; } = 160f;
+
+    /// <summary>Main-thread time the last <see cref="Render"/> took to hand the frame to GL (the rasteriser may finish it later, at the swap).</summary>
+    public TimeSpan RenderTime { get; private set; }
 
     public void Render(Engine engine)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            RenderFrame(engine);
+        }
+        finally
+        {
+            RenderTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        }
+    }
+
+    private void RenderFrame(Engine engine)
     {
         DrawCalls = 0;
         InstancedBatches = 0;

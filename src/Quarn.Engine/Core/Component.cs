@@ -27,6 +27,9 @@ public abstract class Component : EngineObject
     internal int lateSlot = -1;
     internal int registrySlot = -1;
 
+    /// <summary>The contact hooks this component's type overrides, once looked up (<see cref="ContactHooks.For(Component)"/>).</summary>
+    internal ContactHookFlags contactHooks;
+
     public GameObject gameObject { get; internal set; } = null!;
 
     public Transform transform => gameObject.transform;

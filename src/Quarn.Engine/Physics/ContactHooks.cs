@@ -11,6 +11,9 @@ internal enum ContactHookFlags
     CollisionExit = 2,
     TriggerEnter = 4,
     TriggerExit = 8,
+
+    /// <summary>Set once a component's flags were looked up.</summary>
+    Known = 16,
 }
 
 /// <summary>Which contact hooks a component type overrides, so pairs nobody listens to cost nothing.</summary>
@@ -20,6 +23,18 @@ internal static class ContactHooks
     private static readonly ConcurrentDictionary<Type, ContactHookFlags> Cache = new();
 
     public static ContactHookFlags For(Type type) => Cache.GetOrAdd(type, static t => Find(t));
+
+    /// <summary>The hooks of <paramref name="component"/>'s type, kept on the component: asked for every contact that begins or ends.</summary>
+    public static ContactHookFlags For(Component component)
+    {
+        var flags = component.contactHooks;
+        if (flags == ContactHookFlags.None)
+        {
+            component.contactHooks = flags = For(component.GetType()) | ContactHookFlags.Known;
+        }
+
+        return flags;
+    }
 
     private static ContactHookFlags Find(Type type) =>
         (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision)) ? ContactHookFlags.CollisionEnter : 0)

@@ -39,7 +39,7 @@ internal sealed class ContactReports
         var list = go.components;
         for (var i = 0; i < list.Count; i++)
         {
-            if ((ContactHooks.For(list[i].GetType()) & flag) != 0)
+            if ((ContactHooks.For(list[i]) & flag) != 0)
             {
                 return true;
             }
@@ -103,7 +103,7 @@ internal sealed class ContactReports
         receivers.Clear();
         foreach (var c in go.components)
         {
-            if ((ContactHooks.For(c.GetType()) & flag) != 0)
+            if ((ContactHooks.For(c) & flag) != 0)
             {
                 receivers.Add(c);
             }

@@ -182,6 +182,7 @@ internal sealed class ContactTracker
             }
         }
 
+        SortByShapes(arbiterScratch);
         foreach (var a in arbiterScratch)
         {
             if (!TryOwners(a, out var sa, out var sb))
@@ -233,6 +234,7 @@ internal sealed class ContactTracker
             }
         }
 
+        SortByShapes(arbiterScratch);
         foreach (var a in arbiterScratch)
         {
             if (TryOwners(a, out var sa, out var sb))
@@ -260,6 +262,21 @@ internal sealed class ContactTracker
                     cd.UsageMask = 0;
                 }
             }
+        }
+    }
+
+    /// <summary>A body's contacts come from a hash set, in an order of the process; exits go in the order the shapes were made.</summary>
+    private static void SortByShapes(List<Arbiter> arbiters)
+    {
+        if (arbiters.Count > 1)
+        {
+            arbiters.Sort(static (x, y) =>
+            {
+                ref var a = ref x.Handle.Data;
+                ref var b = ref y.Handle.Data;
+                var first = a.Key.Key1.CompareTo(b.Key.Key1);
+                return first != 0 ? first : a.Key.Key2.CompareTo(b.Key.Key2);
+            });
         }
     }
 

@@ -25,9 +25,9 @@ public static class Physics
     }
 
     /// <summary>
-    /// Whether the world steps on the solver's worker threads; default false. When on, the solver runs
-    /// in its deterministic mode, so a run still repeats exactly whatever the number of threads,
-    /// unless <see cref="repeatableSteps"/> is off.
+    /// Whether the world steps on the solver's worker threads (from 64 awake bodies; fewer
+    /// step on the calling thread, which costs less than waking the workers); default false. While
+    /// <see cref="repeatableSteps"/> is on, a run repeats exactly whatever the number of threads.
     /// </summary>
     public static bool multiThreaded
     {
@@ -36,9 +36,11 @@ public static class Physics
     }
 
     /// <summary>
-    /// Default true: multithreaded steps repeat exactly. Off, they use the solver's faster regular
-    /// mode, whose rounding can differ from run to run; the window host turns it off for play, while
-    /// tests, benchmarks of repeatability and headless runs keep it on.
+    /// Default true: steps repeat exactly, from run to run and process to process, single- or
+    /// multithreaded, whatever other worlds the process built before (the solver orders contacts by
+    /// when they were made). Off, the solver uses its faster regular mode, whose order of contacts
+    /// differs between processes and threads; the window host turns it off for play, while tests,
+    /// benchmarks of repeatability and headless runs keep it on.
     /// </summary>
     public static bool repeatableSteps
     {

@@ -6,7 +6,8 @@ namespace Quarn.Engine;
 /// <summary>
 /// The physics world of one engine, on Jitter2. Each fixed step: pending shape changes are built,
 /// moved transforms teleport their bodies, queued forces and kinematic moves become velocities,
-/// the world steps once (single-threaded unless <see cref="MultiThreaded"/>), poses are written back
+/// the world steps once (single-threaded unless <see cref="MultiThreaded"/>, in the solver's
+/// deterministic mode while <see cref="RepeatableSteps"/>), poses are written back
 /// to the transforms, and contact and trigger reports are delivered. The work is done by its parts:
 /// <see cref="BodyRegistry"/> (bodies joining and leaving), <see cref="ShapeCache"/> (solver shapes
 /// and mass), <see cref="PoseSync"/> (transforms and bodies), <see cref="ContactTracker"/> (the
@@ -14,6 +15,9 @@ namespace Quarn.Engine;
 /// </summary>
 internal sealed class PhysicsModule : EngineModule
 {
+    /// <summary>Awake bodies (kinematic ones included) from which a multithreaded world steps on the solver's workers.</summary>
+    internal const int WorkerBodies = 64;
+
     private readonly World world;
     private readonly uint[] layerMasks = new uint[32];
     private readonly ContactReports reports = new();
@@ -54,7 +58,7 @@ internal sealed class PhysicsModule : EngineModule
         set => world.Gravity = value;
     }
 
-    /// <summary>Matters while <see cref="MultiThreaded"/> is on; see <see cref="Physics.repeatableSteps"/>.</summary>
+    /// <summary>The solver's deterministic mode, single- or multithreaded; see <see cref="Physics.repeatableSteps"/>.</summary>
     public bool RepeatableSteps
     {
         get => repeatableSteps;
@@ -65,7 +69,7 @@ internal sealed class PhysicsModule : EngineModule
         }
     }
 
-    /// <summary>When true the world steps on the solver's worker threads, in its deterministic mode while steps must repeat.</summary>
+    /// <summary>When true the world steps on the solver's worker threads once it has <see cref="WorkerBodies"/> awake bodies.</summary>
     public bool MultiThreaded
     {
         get => multiThreaded;
@@ -154,8 +158,11 @@ internal sealed class PhysicsModule : EngineModule
         shapes.FlushDirty();
         poses.ApplyPendingMotion(deltaTime);
         contacts.ClearTriggerManifolds();
-        world.Step(deltaTime, multiThreaded);
-        steppedOnWorkers |= multiThreaded;
+        // Waking the workers costs more than a few awake bodies take on one thread; repeatable steps
+        // come out the same either way.
+        var onWorkers = multiThreaded && world.RawData.ActiveRigidBodies.Length >= WorkerBodies;
+        world.Step(deltaTime, onWorkers);
+        steppedOnWorkers |= onWorkers;
         contacts.CollectBegins();
         poses.EndKinematicMoves();
         poses.WriteTransforms();
@@ -202,7 +209,9 @@ internal sealed class PhysicsModule : EngineModule
         }
     }
 
-    private void UpdateSolveMode() => world.SolveMode = multiThreaded && repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
+    // The regular mode's order of contacts differs from process to process even on one thread; the
+    // deterministic mode orders them by creation, whatever the threads or the shapes made before.
+    private void UpdateSolveMode() => world.SolveMode = repeatableSteps ? SolveMode.Deterministic : SolveMode.Regular;
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 }

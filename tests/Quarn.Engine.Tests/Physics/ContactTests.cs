@@ -26,6 +26,37 @@ public sealed class ContactTests
         Assert.Equal(-9.81f * PhysicsScene.Dt * 60, ball.velocity.Y, 3);
     }
 
+    /// <summary>A body's contacts come from a hash set of the solver; the exits follow the order the other colliders were made in.</summary>
+    [Fact]
+    public void OnCollisionExit_PlankOnEightPostsSwitchedOff_ExitsInTheOrderThePostsWereMade()
+    {
+        using var scene = new PhysicsScene();
+        ContactRecorder plankLog = null!;
+        var posts = new[] { 5, 2, 7, 0, 3, 6, 1, 4 }.Select(i => $"post{i}").ToArray();
+        var plank = scene.Build(() =>
+        {
+            for (var i = 0; i < posts.Length; i++)
+            {
+                PhysicsScene.StaticBox(posts[i], new Vector3((i - 3.5f) * 1f, 0.25f, 0f), new Vector3(0.4f, 0.5f, 0.4f));
+            }
+
+            var go = new GameObject("plank");
+            go.transform.position = new Vector3(0f, 0.6f, 0f);
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<BoxCollider>().size = new Vector3(9f, 0.2f, 1f);
+            plankLog = go.AddComponent<ContactRecorder>();
+            return go;
+        });
+        scene.Step(30);
+        Assert.Equal(posts.Length, plankLog.CollisionEnters);
+        plankLog.Log.Clear();
+
+        plank.SetActive(false);
+        scene.Step();
+
+        Assert.Equal(posts.Select(p => "CollisionExit " + p), plankLog.Log);
+    }
+
     [Fact]
     public void OnCollisionEnter_BallLandsOnFloor_ReportsOnceWithPointNormalAndVelocity()
     {

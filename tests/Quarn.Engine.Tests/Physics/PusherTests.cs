@@ -17,11 +17,12 @@ public sealed class PusherTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Step_SameSceneTwice_GivesIdenticalPoses(bool multiThreaded)
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void Step_SameSceneTwice_GivesIdenticalPoses(bool firstMultiThreaded, bool secondMultiThreaded)
     {
-        Vector3[] Run()
+        Vector3[] Run(bool multiThreaded)
         {
             using var scene = new PhysicsScene();
             Physics.multiThreaded = multiThreaded;
@@ -31,8 +32,8 @@ public sealed class PusherTests
             return coins.Select(c => c.transform.position).ToArray();
         }
 
-        var first = Run();
-        var second = Run();
+        var first = Run(firstMultiThreaded);
+        var second = Run(secondMultiThreaded);
 
         Assert.Equal(first, second);
         Assert.Contains(first, p => p.Z > 0.5f);

@@ -8,16 +8,11 @@ using Xunit.Abstractions;
 namespace Quarn.HyperCasualGame.Tests.Goal;
 
 /// <summary>What the finale shows: the drop timed within the push, the sign, the camera views and the win on the card.</summary>
-[Collection(SolverOrderCollection.Name)]
 public class GoalFinaleTests
 {
     private readonly ITestOutputHelper output;
 
-    public GoalFinaleTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        SolverOrder.Restart();
-    }
+    public GoalFinaleTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>
     /// From a chip with a handful of coins to the largest heap the stages can give: the best count
@@ -30,59 +25,74 @@ public class GoalFinaleTests
     [InlineData(1600, Content.GoalArea.StartHeapMax)]
     public void Push_FullTable_FirstCoinWithinTwoSecondsTwoFifthsInFirstHalfAndRestingBeforeTheResult(int chipCoins, int startCoins)
     {
-        // The multithreaded pile does not repeat exactly from run to run, and a heap of a few dozen
-        // coins sits close to these bounds: the finale passes when one of three piles keeps every rule.
-        var broken = new List<string>();
-        for (var attempt = 0; attempt < PileAttempts; attempt++)
-        {
-            if (PushBreaks(chipCoins, startCoins) is not { } rule)
-            {
-                return;
-            }
+        var finale = PlayFinale(chipCoins, startCoins, multiThreaded: true);
+        var push = finale.PushStart;
+        var all = finale.CountTimes.Select(t => t - push).ToList();
+        var times = all.Where(t => t >= 0f).ToList();
+        var late = times.Count(t => t > finale.PushWait - 0.5f);
+        output.WriteLine($"{all.Count - times.Count} fell before the push, {times.Count} of {chipCoins + startCoins} during it, the first at {finale.FirstCountSeconds:0.00} s, {finale.CountedFirstHalf} in the first half, {late} in the last half second");
 
-            broken.Add(rule);
-        }
+        // The heap holds until the push: a pour may shed a few coins over the edge, no more.
+        Assert.True((all.Count - times.Count) * 100 <= (chipCoins + startCoins) * 3, "the heap shed more than 3% before the push");
 
-        Assert.Fail(string.Join(Environment.NewLine, broken));
+        // The pay-out follows the chip: a handful counts few, a big chip many (as much as five seconds of pushing can).
+        Assert.True(chipCoins > 40 || all.Count <= 40, "a small chip counted more than 40");
+        Assert.True(times.Count >= Math.Min(chipCoins / 3, 300), "too few coins fell during the push");
+        Assert.InRange(finale.FirstCountSeconds ?? -1f, 0f, 2f);
+
+        // Two fifths of everything counted, the coins shed before the push included.
+        Assert.True(finale.CountedFirstHalf * 5 >= all.Count * 2, "less than two fifths fell in the first half");
+
+        // The count rests before the result opens; a late straggler is the most the physics may add.
+        Assert.True(late * 20 <= times.Count, "the count had not come to rest before the result");
     }
 
-    private const int PileAttempts = 3;
-
-    /// <summary>Plays one finale; the first rule its pile breaks, with the pile's figures, or null when it keeps them all.</summary>
-    private string? PushBreaks(int chipCoins, int startCoins)
+    /// <summary>
+    /// The pile is the same to the last bit on one thread or on the solver's workers, and after
+    /// another world has made shapes of its own in between (the solver numbers shapes for the whole
+    /// process), so no test's pile depends on the tests that ran before it.
+    /// </summary>
+    [Fact]
+    public void Finale_PlayedSingleThreadedThenMultithreadedAfterAnotherWorld_SameCoinsEndInTheSamePlaces()
     {
-        SolverOrder.Restart();
+        var single = PlayFinale(160, Content.GoalArea.StartHeapMin, multiThreaded: false);
+        using (var other = new GoalScene(40, startCoins: Content.GoalArea.StartHeapMin))
+        {
+            other.Host.RunSeconds(1f);
+        }
+
+        var multi = PlayFinale(160, Content.GoalArea.StartHeapMin, multiThreaded: true);
+
+        Assert.True(single.CountTimes.Length > 20, $"{single.CountTimes.Length} counted");
+        Assert.Equal(single.CountTimes, multi.CountTimes);
+        Assert.Equal(single.Positions.Length, multi.Positions.Length);
+        for (var i = 0; i < single.Positions.Length; i++)
+        {
+            Assert.True(single.Positions[i] == multi.Positions[i], $"body {i}: {single.Positions[i]} on one thread, {multi.Positions[i]} on the workers");
+        }
+    }
+
+    /// <summary>Plays a finale from the pour to the result; the count, its times and where every body ended.</summary>
+    private static FinaleRun PlayFinale(int chipCoins, int startCoins, bool multiThreaded)
+    {
         using var scene = new GoalScene(chipCoins, startCoins: startCoins);
+        Physics.multiThreaded = multiThreaded;
         scene.Host.RunSeconds(5.1f);
         scene.ReachGoal();
         scene.Host.RunUntil(() => scene.Manager.GameState == GameState.Result, 60 * 30, "result");
 
-        var push = scene.Goal.DozerController!.PushStartTime!.Value;
-        var all = scene.Spawner.CountTimes.Select(t => t - push).ToList();
-        var times = all.Where(t => t >= 0f).ToList();
-        var finale = AutoplayFinale.Measure(scene.Goal, 0f, AutoplayBot.PushFirstHalfSeconds);
-        var late = times.Count(t => t > scene.Goal.PushWait - 0.5f);
-        var summary = $"{all.Count - times.Count} fell before the push, {times.Count} of {chipCoins + startCoins} during it, the first at {finale.FirstCountSeconds:0.00} s, {finale.CountedFirstHalf} in the first half, {late} in the last half second";
-        output.WriteLine(summary);
-
-        (bool Kept, string Rule)[] rules =
-        [
-            // The heap holds until the push: a pour may shed a few coins over the edge, no more.
-            ((all.Count - times.Count) * 100 <= (chipCoins + startCoins) * 3, "the heap shed more than 3% before the push"),
-
-            // The pay-out follows the chip: a handful counts few, a big chip many (as much as five seconds of pushing can).
-            (chipCoins > 40 || all.Count <= 40, "a small chip counted more than 40"),
-            (times.Count >= Math.Min(chipCoins / 3, 300), "too few coins fell during the push"),
-            (finale.FirstCountSeconds is >= 0f and <= 2f, "the first coin fell later than 2 s into the push"),
-
-            // Two fifths of everything counted, the coins shed before the push included.
-            (finale.CountedFirstHalf * 5 >= all.Count * 2, "less than two fifths fell in the first half"),
-
-            // The count rests before the result opens; a late straggler is the most the physics may add.
-            (late * 20 <= times.Count, "the count had not come to rest before the result"),
-        ];
-        return rules.FirstOrDefault(r => !r.Kept).Rule is { } broken ? $"{broken}: {summary}" : null;
+        var measured = AutoplayFinale.Measure(scene.Goal, 0f, AutoplayBot.PushFirstHalfSeconds);
+        var positions = EngineObject.FindObjectsByType<Rigidbody>(includeInactive: true).Select(rb => rb.transform.position).ToArray();
+        return new FinaleRun(
+            [.. scene.Spawner.CountTimes],
+            scene.Goal.DozerController!.PushStartTime!.Value,
+            scene.Goal.PushWait,
+            measured.FirstCountSeconds,
+            measured.CountedFirstHalf,
+            positions);
     }
+
+    private sealed record FinaleRun(float[] CountTimes, float PushStart, float PushWait, float? FirstCountSeconds, int CountedFirstHalf, Vector3[] Positions);
 
     [Fact]
     public void Sign_HiddenDuringTheRun_ShownAtTheGoalAndPopsOnEveryCount()
