@@ -93,7 +93,6 @@ public sealed class FinaleBenchmark : IBenchmark
 
     private static Result RunFinale(int coins, bool repeatableSteps)
     {
-        Preferences.Use(new MemoryPreferenceStore());
         using var host = new HeadlessHost();
         Physics.repeatableSteps = repeatableSteps;
         GameScene.Register();

@@ -27,15 +27,16 @@ if (chosen is null)
 }
 
 // The game's services write tokens and analytics into the data folder: keep them away from the player's.
+// Engines given no folder use the platform's, which follows these variables.
 var dataFolder = Directory.CreateTempSubdirectory("coinchip-bench-");
-DataPaths.Default = dataFolder.FullName;
+Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataFolder.FullName);
+Environment.SetEnvironmentVariable("APPDATA", dataFolder.FullName);
 try
 {
     return chosen.Run(args[1..]);
 }
 finally
 {
-    DataPaths.Default = null;
     dataFolder.Delete(recursive: true);
 }
 

@@ -34,9 +34,8 @@ public sealed class StageLoadBenchmark : IBenchmark
     public int Run(string[] args)
     {
         Log.SetConsoleEnabled(false);
-        Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.StageKey, 4);
         using var host = new HeadlessHost();
+        Preferences.SetInt(GameManager.StageKey, 4);
         GameScene.Register();
         host.LoadScene(GameScene.BuildIndex);
         RunToPlayable(host);

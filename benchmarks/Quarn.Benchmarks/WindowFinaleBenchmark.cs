@@ -41,12 +41,12 @@ public sealed class WindowFinaleBenchmark : IBenchmark
 
         var coins = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 1600;
         var stages = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
-        var remote = Path.Combine(DataPaths.Default!, "remote.json");
+        var folder = DataPaths.PlatformDefault();
+        Directory.CreateDirectory(folder);
+        var remote = Path.Combine(folder, "remote.json");
         File.WriteAllText(remote, JsonSerializer.Serialize(new Dictionary<string, int> { [nameof(RCPlayerController.CoinCollected)] = coins }));
 
-        Preferences.DefaultStore = new MemoryPreferenceStore();
         using var engine = new Quarn.Engine.Engine(2);
-        Application.persistentDataPath = DataPaths.Default!;
         RemoteServicesOptions.Configure(remote, null);
         LocalAdNetworkOptions.Current = new LocalAdNetworkOptions();
         Physics.repeatableSteps = false;

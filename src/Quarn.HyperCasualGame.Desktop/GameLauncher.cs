@@ -19,7 +19,7 @@ public static class GameLauncher
     {
         // One instance per data folder: two games writing one prefs.json would each overwrite the
         // other's progress. The folder is checked and held before anything in it is read.
-        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.Default, out var held, out var problem);
+        var status = DataFolderLock.TryAcquire(options.DataDir ?? DataPaths.PlatformDefault(), out var held, out var problem);
         if (status != DataFolderStatus.Held)
         {
             Console.Error.WriteLine(problem);
@@ -27,14 +27,13 @@ public static class GameLauncher
         }
 
         using var folderLock = held!;
-        DataPaths.Default = folderLock.Folder;
-        using var logFile = UseDataFolder();
         if (options.Headless)
         {
-            return RunHeadless(options);
+            return RunHeadless(options, folderLock.Folder);
         }
 
         using var engine = new Quarn.Engine.Engine(options.Seed);
+        using var logFile = UseDataFolder(engine, folderLock.Folder);
         Configure(options);
 
         // Play in a window needs speed more than bit-repeatable physics (the finale's coin pile). A
@@ -43,7 +42,7 @@ public static class GameLauncher
         // are taken the same way, and as fast as the machine draws (the pictures do not depend on it).
         var repeatable = options.ScreenshotPath is not null || options.FinaleShotsDir is not null;
         Physics.repeatableSteps = repeatable;
-        var windowFile = WindowSettings.PathIn(DataPaths.Default);
+        var windowFile = WindowSettings.PathIn(folderLock.Folder);
         var window = WindowSettings.Load(windowFile);
         if (options.SizeGiven)
         {
@@ -99,9 +98,10 @@ public static class GameLauncher
         return Content.GameScene.BuildIndex;
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, string dataFolder)
     {
         using var host = new HeadlessHost(width: options.Width, height: options.Height, seed: options.Seed);
+        using var logFile = UseDataFolder(host.Engine, dataFolder);
         Configure(options);
         if (options.Autoplay && options.Stages > 0 && !options.Demo)
         {
@@ -134,22 +134,23 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Progress and settings live in the preference file of the data folder, seen by every thread;
-    /// the log goes to the console and to a file beside it.
+    /// The engine keeps its files in <paramref name="folder"/>: progress and settings in the
+    /// preference file there; the log goes to the console and to a file beside it.
     /// </summary>
-    private static LogFile UseDataFolder()
+    private static LogFile UseDataFolder(Quarn.Engine.Engine engine, string folder)
     {
-        Preferences.DefaultStore = new FilePreferenceStore(DataPaths.PreferencesFile);
-        var sink = new FileLogSink(DataPaths.File("game.log"));
-        Log.AddSink(sink);
-        return new LogFile(sink);
+        engine.DataPathsModule.Folder = folder;
+        engine.PreferencesModule.Store = new FilePreferenceStore(engine.DataPathsModule.File(DataPaths.PreferencesFileName));
+        var sink = new FileLogSink(engine.DataPathsModule.File("game.log"));
+        engine.LogModule.AddSink(sink);
+        return new LogFile(engine.LogModule, sink);
     }
 
-    private sealed class LogFile(FileLogSink sink) : IDisposable
+    private sealed class LogFile(LogModule log, FileLogSink sink) : IDisposable
     {
         public void Dispose()
         {
-            Log.RemoveSink(sink);
+            log.RemoveSink(sink);
             sink.Dispose();
         }
     }
@@ -180,7 +181,6 @@ public static class GameLauncher
     /// <summary>Gives the current engine the settings of this run; before its first scene loads.</summary>
     private static void Configure(LaunchOptions options)
     {
-        Application.persistentDataPath = DataPaths.Default;
         RemoteServicesOptions.Configure(options.RemoteConfig, options.DeepLink);
         LocalAdNetworkOptions.Current = options.Ads;
         GameRegistry.Current.IsFinaleSkipped = options.SkipFinale;

@@ -12,25 +12,25 @@ namespace Quarn.HyperCasualGame.Tests;
 /// scene is active, with no frame run yet. Its engine has a game registry of its own, so nothing a
 /// test does reaches another test's engine, and the services keep their files (tokens, remote
 /// values, analytics, the reminder schedule) in a folder of this host, deleted with it; reminders
-/// go to the log on a clock that moves only when a test advances it. Unless the test gave its thread a preference store, the host uses an empty
-/// in-memory one until it is disposed.
+/// go to the log on a clock that moves only when a test advances it. The engine's preference store
+/// is <c>store</c>, or an empty in-memory one.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
     public const int EmptySceneIndex = int.MaxValue;
 
-    private readonly IDisposable? preferences;
     private readonly DesktopNotificationService notifications;
 
-    public GameTestHost(float frameTime = 1f / 60f)
+    public GameTestHost(float frameTime = 1f / 60f, IPreferenceStore? store = null)
     {
-        if (ReferenceEquals(Preferences.Store, Preferences.DefaultStore))
+        Host = new HeadlessHost(frameTime);
+        if (store is not null)
         {
-            preferences = Preferences.Use(new MemoryPreferenceStore());
+            Engine.PreferencesModule.Store = store;
         }
 
-        Host = new HeadlessHost(frameTime);
         Folder = Path.Combine(DataPaths.Default, "host-" + Guid.NewGuid().ToString("N"));
+        Engine.DataPathsModule.Folder = Folder;
         RemoteServicesOptions.Current = new RemoteServicesOptions { DataFolder = Folder };
         GameServices.ProgressionAnalytics = new JsonLinesProgressionAnalytics(() => Path.Combine(Folder, JsonLinesProgressionAnalytics.DefaultFileName));
         notifications = new DesktopNotificationService(NotificationClock, new LogNotifier(), () => Path.Combine(Folder, DesktopNotificationService.ScheduleFileName));
@@ -66,7 +66,6 @@ internal sealed class GameTestHost : IDisposable
     {
         Host.Dispose();
         notifications.Dispose();
-        preferences?.Dispose();
         try
         {
             if (Directory.Exists(Folder))

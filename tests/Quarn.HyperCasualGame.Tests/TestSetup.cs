@@ -12,7 +12,10 @@ internal static class TestSetup
     [ModuleInitializer]
     internal static void IsolateDataFolder()
     {
-        DataPaths.Default = Path.Combine(Path.GetTempPath(), "coinchip-tests", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The platform's data folder follows these variables, so engines that are given no folder use the run's.
+        var folder = Path.Combine(Path.GetTempPath(), "coinchip-tests", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder);
+        Environment.SetEnvironmentVariable("APPDATA", folder);
         Log.SetConsoleEnabled(false);
     }
 }

@@ -19,7 +19,8 @@ internal static class StageReport
     public static int Run(IReadOnlyList<string> sets, int seeds, string[] styles)
     {
         var data = Path.Combine(Path.GetTempPath(), "coinchip-stage-report-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        DataPaths.Default = data;
+        // Engines given no folder use the platform's, which follows this variable.
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
         Log.SetConsoleEnabled(false);
         try
         {
@@ -79,8 +80,6 @@ internal static class StageReport
     /// <summary>Plays one stage to its end and gives the coins at the goal, or "gameover" or "timeout".</summary>
     private static string Play(int abIndex, int entry, string style, int seed)
     {
-        using var preferences = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.StageKey, entry);
         var remote = new MemoryRemoteConfig();
         if (abIndex >= 0)
         {
@@ -89,6 +88,7 @@ internal static class StageReport
 
         // Services belong to the engine that plays the stage, so they are set once it exists.
         using var host = new HeadlessHost(seed: seed);
+        Preferences.SetInt(GameManager.StageKey, entry);
         GameServices.ProgressionAnalytics = null;
         GameServices.RemoteConfig = remote;
         GameScene.Register();

@@ -16,7 +16,7 @@ public sealed class AudioClip
         this.frequency = frequency;
     }
 
-    public string name { get; set; }
+    public string name { get; }
 
     public int channels { get; }
 

@@ -40,12 +40,8 @@ public static class Application
 
     public static string version => "1.0.0";
 
-    /// <summary>The folder where the game keeps its data (preferences, logs, schedules).</summary>
-    public static string persistentDataPath
-    {
-        get => S.PersistentDataPath;
-        set => S.PersistentDataPath = value;
-    }
+    /// <summary>The folder where the game keeps its data (preferences, logs, schedules): the engine's <see cref="DataPaths"/> folder.</summary>
+    public static string persistentDataPath => Engine.Current.DataPathsModule.Folder;
 
     /// <summary>Raised once when the application quits, after every OnApplicationQuit.</summary>
     public static event Action? quitting
@@ -78,7 +74,6 @@ internal sealed class ApplicationState
     public bool IsPaused;
     public bool IsQuitting;
     public bool QuitRequested;
-    public string PersistentDataPath = Path.Combine(Path.GetTempPath(), "CoinChip");
     public Action? Quitting;
     public Action<bool>? FocusChanged;
 }

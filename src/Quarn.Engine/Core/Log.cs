@@ -17,14 +17,15 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The debug log: one-line messages at information or error level. Lines go to every global sink
-/// (standard error by default, a file when the host adds one) and to the capture sinks of the
-/// calling thread, which is how tests assert fixed log texts without seeing other tests' lines.
+/// The debug log: one-line messages at information or error level. A line goes to standard error
+/// (unless silenced for the process), to the sinks of the engine running on the calling thread
+/// (<see cref="LogModule"/>: the host's log file, captures) and to the captures of the calling
+/// thread. Work an engine runs on other threads logs through that engine's <see cref="LogModule"/>.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static ILogSink[] globalSinks = [new ConsoleLogSink()];
+    // Standard error belongs to the process, so whether it gets lines is the process's choice.
+    private static volatile bool consoleEnabled = true;
 
     [ThreadStatic]
     private static List<ILogSink>? threadSinks;
@@ -35,11 +36,62 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        foreach (var sink in Volatile.Read(ref globalSinks))
+        if (Engine.CurrentOrNull is { } engine)
         {
-            WriteTo(sink, level, message);
+            engine.LogModule.Write(level, message);
+            return;
         }
 
+        WriteConsole(level, message);
+        WriteToThreadCaptures(level, message);
+    }
+
+    /// <summary>An info line to <paramref name="log"/>, the log of the engine that made the caller; the current engine's when null.</summary>
+    public static void Info(LogModule? log, string message) => Write(log, LogLevel.Info, message);
+
+    /// <summary>An error line to <paramref name="log"/>, the log of the engine that made the caller; the current engine's when null.</summary>
+    public static void Error(LogModule? log, string message) => Write(log, LogLevel.Error, message);
+
+    public static void Write(LogModule? log, LogLevel level, string message)
+    {
+        if (log is null)
+        {
+            Write(level, message);
+        }
+        else
+        {
+            log.Write(level, message);
+        }
+    }
+
+    /// <summary>Adds a sink to the current engine's log (<see cref="LogModule.AddSink"/>).</summary>
+    public static void AddSink(ILogSink sink) => Engine.Current.LogModule.AddSink(sink);
+
+    public static void RemoveSink(ILogSink sink) => Engine.Current.LogModule.RemoveSink(sink);
+
+    /// <summary>Silences or restores standard error for the whole process (tests and benchmarks keep output clean).</summary>
+    public static void SetConsoleEnabled(bool enabled) => consoleEnabled = enabled;
+
+    /// <summary>
+    /// Collects the lines logged until the returned sink is disposed: those of the current engine,
+    /// its background work included, when one runs on the calling thread, and those logged on the
+    /// calling thread in any case.
+    /// </summary>
+    public static MemoryLogSink Capture()
+    {
+        if (Engine.CurrentOrNull is { } engine)
+        {
+            return engine.LogModule.Capture();
+        }
+
+        var sink = new MemoryLogSink();
+        (threadSinks ??= []).Add(sink);
+        sink.Detach = () => threadSinks?.Remove(sink);
+        return sink;
+    }
+
+    internal static void WriteToThreadCaptures(LogLevel level, string message)
+    {
         if (threadSinks is { } local)
         {
             for (var i = 0; i < local.Count; i++)
@@ -49,30 +101,11 @@ public static class Log
         }
     }
 
-    /// <summary>Adds a sink that sees every line from every thread.</summary>
-    public static void AddSink(ILogSink sink)
+    internal static void WriteConsole(LogLevel level, string message)
     {
-        lock (Gate)
+        if (consoleEnabled)
         {
-            globalSinks = [.. globalSinks, sink];
-        }
-    }
-
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (Gate)
-        {
-            globalSinks = globalSinks.Where(s => s != sink).ToArray();
-        }
-    }
-
-    /// <summary>Silences or restores the standard-error sink (tests and benchmarks keep output clean).</summary>
-    public static void SetConsoleEnabled(bool enabled)
-    {
-        lock (Gate)
-        {
-            var others = globalSinks.Where(s => s is not ConsoleLogSink);
-            globalSinks = enabled ? [new ConsoleLogSink(), .. others] : others.ToArray();
+            ToStandardError(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
         }
     }
 
@@ -89,7 +122,7 @@ public static class Log
         }
     }
 
-    private static void WriteTo(ILogSink sink, LogLevel level, string message)
+    internal static void WriteTo(ILogSink sink, LogLevel level, string message)
     {
         try
         {
@@ -101,24 +134,58 @@ public static class Log
             ToStandardError($"[error] log sink {sink.GetType().Name} failed ({e.Message}); the line was: {message}");
         }
     }
-
-    /// <summary>
-    /// Collects the lines logged on the calling thread until the returned sink is disposed.
-    /// </summary>
-    public static MemoryLogSink Capture()
-    {
-        var sink = new MemoryLogSink();
-        (threadSinks ??= []).Add(sink);
-        sink.Detach = () => threadSinks?.Remove(sink);
-        return sink;
-    }
 }
 
-/// <summary>Writes "[info] ..." and "[error] ..." lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// The log of one engine: its sinks (the host's log file, test captures). Thread-safe, so work the
+/// engine started on other threads (a fetch, a delivery timer) logs here too.
+/// </summary>
+public sealed class LogModule : EngineModule
 {
-    public void Write(LogLevel level, string message) =>
-        Log.ToStandardError(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
+    private readonly object gate = new();
+    private ILogSink[] sinks = [];
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes to standard error (unless silenced), to this engine's sinks and to the calling thread's captures, from any thread.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        Log.WriteConsole(level, message);
+        foreach (var sink in Volatile.Read(ref sinks))
+        {
+            Log.WriteTo(sink, level, message);
+        }
+
+        Log.WriteToThreadCaptures(level, message);
+    }
+
+    public void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (gate)
+        {
+            sinks = [.. sinks, sink];
+        }
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks = sinks.Where(s => s != sink).ToArray();
+        }
+    }
+
+    /// <summary>Collects this engine's lines, from every thread, until the returned sink is disposed.</summary>
+    public MemoryLogSink Capture()
+    {
+        var sink = new MemoryLogSink();
+        AddSink(sink);
+        sink.Detach = () => RemoveSink(sink);
+        return sink;
+    }
 }
 
 /// <summary>
@@ -255,23 +322,46 @@ public sealed class FileLogSink : ILogSink, IDisposable
 /// <summary>Keeps lines in memory; returned by <see cref="Log.Capture"/>.</summary>
 public sealed class MemoryLogSink : ILogSink, IDisposable
 {
+    private readonly object gate = new();
     private readonly List<(LogLevel Level, string Message)> lines = [];
 
     internal Action? Detach { get; set; }
 
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
+    /// <summary>A copy of the lines so far; lines may come from the engine's other threads.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. lines];
+            }
+        }
+    }
 
-    public IEnumerable<string> Infos => lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
+    public IEnumerable<string> Infos => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
 
-    public IEnumerable<string> Errors => lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    public bool Contains(string message) => lines.Any(l => l.Message == message);
+    public bool Contains(string message) => Lines.Any(l => l.Message == message);
 
-    public int Count(string message) => lines.Count(l => l.Message == message);
+    public int Count(string message) => Lines.Count(l => l.Message == message);
 
-    public void Write(LogLevel level, string message) => lines.Add((level, message));
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            lines.Add((level, message));
+        }
+    }
 
-    public void Clear() => lines.Clear();
+    public void Clear()
+    {
+        lock (gate)
+        {
+            lines.Clear();
+        }
+    }
 
     public void Dispose() => Detach?.Invoke();
 }

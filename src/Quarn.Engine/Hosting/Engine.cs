@@ -32,6 +32,9 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneRegistry(this);
         Assets = new AssetLoader(this);
         Random = new Random(seed);
+        DataPathsModule = AddModule(new DataPathsModule());
+        PreferencesModule = AddModule(new PreferencesModule());
+        LogModule = AddModule(new LogModule());
         current = this;
     }
 
@@ -57,6 +60,15 @@ public sealed partial class Engine : IDisposable
     internal AssetLoader Assets { get; }
 
     internal Random Random { get; set; }
+
+    /// <summary>Where this engine keeps its files (<see cref="DataPaths"/>).</summary>
+    public DataPathsModule DataPathsModule { get; }
+
+    /// <summary>This engine's preference store (<see cref="Preferences"/>).</summary>
+    public PreferencesModule PreferencesModule { get; }
+
+    /// <summary>This engine's log sinks (<see cref="Log"/>).</summary>
+    public LogModule LogModule { get; }
 
     /// <summary>True while the engine destroys everything at disposal; destroys then happen at once.</summary>
     internal bool IsTearingDown { get; private set; }

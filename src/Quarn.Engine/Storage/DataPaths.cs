@@ -5,7 +5,8 @@ namespace Quarn.Engine;
 
 /// <summary>
 /// Where the game keeps its files: the user's data folder for the game, or the folder the host
-/// was given (the desktop app's <c>--data-dir DIR</c>).
+/// gave the engine running on the calling thread (the desktop app's <c>--data-dir DIR</c>; see
+/// <see cref="DataPathsModule"/>).
 /// </summary>
 public static class DataPaths
 {
@@ -13,37 +14,28 @@ public static class DataPaths
 
     public const string PreferencesFileName = "prefs.json";
 
-    private static string? overrideFolder;
-
     /// <summary>
-    /// The data folder: the override when set, otherwise the platform's folder
-    /// (<see cref="ForPlatform"/>). Setting null goes back to the platform's folder; a set path
-    /// is made absolute. The folder is not created here: stores create it when they first write.
+    /// The data folder of the current engine (<see cref="DataPathsModule.Folder"/>), or the
+    /// platform's folder when no engine runs on the calling thread. Setting needs an engine.
     /// </summary>
     [AllowNull]
     public static string Default
     {
-        get => Volatile.Read(ref overrideFolder) ?? PlatformDefault();
-        set
-        {
-            if (value is not null)
-            {
-                ArgumentException.ThrowIfNullOrWhiteSpace(value);
-                value = Path.GetFullPath(value);
-            }
-
-            Volatile.Write(ref overrideFolder, value);
-        }
+        get => Engine.CurrentOrNull?.DataPathsModule.Folder ?? PlatformDefault();
+        set => Engine.Current.DataPathsModule.Folder = value;
     }
 
     /// <summary>The preference file in the data folder.</summary>
     public static string PreferencesFile => File(PreferencesFileName);
 
+    /// <summary>A file directly in the data folder (<see cref="FileIn"/>).</summary>
+    public static string File(string fileName) => FileIn(Default, fileName);
+
     /// <summary>
-    /// A file directly in the data folder. <paramref name="fileName"/> must be a plain file
+    /// A file directly in <paramref name="folder"/>. <paramref name="fileName"/> must be a plain file
     /// name: no folders, no rooted path, not "." or "..", so no name can point outside the folder.
     /// </summary>
-    public static string File(string fileName)
+    public static string FileIn(string folder, string fileName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         if (fileName is "." or ".."
@@ -54,7 +46,7 @@ public static class DataPaths
             throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
         }
 
-        return Path.Combine(Default, fileName);
+        return Path.Combine(folder, fileName);
     }
 
     /// <summary>The platform's data folder for the game on this machine.</summary>
@@ -96,4 +88,38 @@ public static class DataPaths
             !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share"),
             GameFolderName);
     }
+}
+
+/// <summary>
+/// The data folder of one engine, behind <see cref="DataPaths"/>: the folder its host set, or the
+/// platform's folder. Read and set from any thread, so work the engine runs elsewhere (a fetch, a
+/// delivery timer) finds its files in the same place.
+/// </summary>
+public sealed class DataPathsModule : EngineModule
+{
+    private string? folder;
+
+    /// <summary>
+    /// The folder set, or the platform's (<see cref="DataPaths.PlatformDefault"/>). Setting null goes
+    /// back to the platform's folder; a set path is made absolute. The folder is not created here:
+    /// stores create it when they first write.
+    /// </summary>
+    [AllowNull]
+    public string Folder
+    {
+        get => Volatile.Read(ref folder) ?? DataPaths.PlatformDefault();
+        set
+        {
+            if (value is not null)
+            {
+                ArgumentException.ThrowIfNullOrWhiteSpace(value);
+                value = Path.GetFullPath(value);
+            }
+
+            Volatile.Write(ref folder, value);
+        }
+    }
+
+    /// <summary>A file directly in the folder (<see cref="DataPaths.FileIn"/>).</summary>
+    public string File(string fileName) => DataPaths.FileIn(Folder, fileName);
 }

@@ -6,62 +6,30 @@ namespace Quarn.Engine;
 /// default (an int stored under "Gold" read with <see cref="GetFloat"/> gives the default).
 /// </summary>
 /// <remarks>
-/// Which store answers: the calling thread's store when one was set (<see cref="Store"/>,
-/// <see cref="UseFile"/>, <see cref="UseMemory"/>, <see cref="Use"/>), otherwise the process-wide
-/// <see cref="DefaultStore"/>. The thread-local override exists because tests run in parallel
-/// on several threads and each wants its own store; xunit reuses threads, so a test that
-/// touches preferences sets its own store first (<c>using var _ = Preferences.Use(new MemoryPreferenceStore());</c>).
-/// The default is a <see cref="MemoryPreferenceStore"/> until the host sets
-/// <see cref="DefaultStore"/> to a <see cref="FilePreferenceStore"/>, so the whole process,
-/// loader threads included, sees the same file.
+/// A view onto the store of the engine running on the calling thread
+/// (<see cref="PreferencesModule"/>): each engine starts with an empty in-memory store until its
+/// host gives it the data folder's <see cref="FilePreferenceStore"/>, so engines side by side
+/// never share values. Code without an engine on its thread is handed the engine's module.
 /// </remarks>
 public static class Preferences
 {
-    private static IPreferenceStore defaultStore = new MemoryPreferenceStore();
-
-    [ThreadStatic]
-    private static IPreferenceStore? threadStore;
-
-    /// <summary>The process-wide store, seen by every thread without its own store.</summary>
-    public static IPreferenceStore DefaultStore
-    {
-        get => Volatile.Read(ref defaultStore);
-        set => Volatile.Write(ref defaultStore, value ?? throw new ArgumentNullException(nameof(value)));
-    }
-
-    /// <summary>
-    /// The store of the calling thread: its own when set, else <see cref="DefaultStore"/>.
-    /// Setting null drops the thread's own store.
-    /// </summary>
+    /// <summary>The current engine's store; throws when no engine runs on the calling thread.</summary>
     public static IPreferenceStore Store
     {
-        get => threadStore ?? DefaultStore;
-        set => threadStore = value;
+        get => Module.Store;
+        set => Module.Store = value;
     }
 
-    /// <summary>Gives the calling thread a store on the file at <paramref name="path"/> (loaded now).</summary>
-    public static FilePreferenceStore UseFile(string path)
-    {
-        var store = new FilePreferenceStore(path);
-        threadStore = store;
-        return store;
-    }
+    private static PreferencesModule Module => Engine.Current.PreferencesModule;
 
-    /// <summary>Gives the calling thread a fresh, empty in-memory store.</summary>
-    public static MemoryPreferenceStore UseMemory()
-    {
-        var store = new MemoryPreferenceStore();
-        threadStore = store;
-        return store;
-    }
-
-    /// <summary>Gives the calling thread <paramref name="store"/> until the result is disposed, then restores the previous one.</summary>
+    /// <summary>Gives the current engine <paramref name="store"/> until the result is disposed, then restores the previous one.</summary>
     public static IDisposable Use(IPreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var previous = threadStore;
-        threadStore = store;
-        return new Restore(previous);
+        var module = Module;
+        var previous = module.Store;
+        module.Store = store;
+        return new Restore(module, previous);
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -95,7 +63,7 @@ public static class Preferences
     /// </summary>
     public static IDisposable BeginBatch() => Store.BeginBatch();
 
-    private sealed class Restore(IPreferenceStore? previous) : IDisposable
+    private sealed class Restore(PreferencesModule module, IPreferenceStore previous) : IDisposable
     {
         private bool done;
 
@@ -104,8 +72,20 @@ public static class Preferences
             if (!done)
             {
                 done = true;
-                threadStore = previous;
+                module.Store = previous;
             }
         }
+    }
+}
+
+/// <summary>The preference store of one engine, behind <see cref="Preferences"/>; read and set from any thread.</summary>
+public sealed class PreferencesModule : EngineModule
+{
+    private IPreferenceStore store = new MemoryPreferenceStore();
+
+    public IPreferenceStore Store
+    {
+        get => Volatile.Read(ref store);
+        set => Volatile.Write(ref store, value ?? throw new ArgumentNullException(nameof(value)));
     }
 }

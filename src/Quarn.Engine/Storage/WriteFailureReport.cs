@@ -5,7 +5,8 @@ namespace Quarn.Engine;
 /// as an error, later ones are silent, and the first success after a failure logs one info line.
 /// Safe to call from several threads.
 /// </summary>
-public sealed class WriteFailureReport
+/// <param name="log">The log of the engine whose files are written; the current engine's when null.</param>
+public sealed class WriteFailureReport(LogModule? log = null)
 {
     private int failing;
 
@@ -16,7 +17,7 @@ public sealed class WriteFailureReport
     {
         if (Interlocked.Exchange(ref failing, 1) == 0)
         {
-            Log.Error(message);
+            Log.Error(log, message);
         }
     }
 
@@ -25,7 +26,7 @@ public sealed class WriteFailureReport
     {
         if (Interlocked.Exchange(ref failing, 0) == 1)
         {
-            Log.Info(message);
+            Log.Info(log, message);
         }
     }
 }

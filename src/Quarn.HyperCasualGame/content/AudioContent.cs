@@ -5,25 +5,31 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// The game's sounds, synthesised once per run: soft bell-like effects and a light looping tune in
-/// C major pentatonic (the clips are immutable, so every scene load shares them).
+/// C major pentatonic. A clip cannot change, so every engine shares the clips; the sound set that
+/// names them is an engine's own (<see cref="EngineContent"/>).
 /// </summary>
 public static class AudioContent
 {
     private const int Rate = AudioSynth.SampleRate;
-    private static readonly Lazy<AudioDefinition> SharedDefinition = new(CreateDefinition);
+    private static readonly Lazy<Effects> SharedEffects = new(() => new Effects(ButtonPress(), TapFlip(), CoinGet(), CoinCollide()));
     private static readonly Lazy<AudioClip> SharedMusic = new(CreateMusic);
 
-    public static AudioDefinition Definition => SharedDefinition.Value;
+    /// <summary>The current engine's sound set.</summary>
+    public static AudioDefinition Definition => EngineContent.Current.Audio;
 
     public static AudioClip Music => SharedMusic.Value;
 
-    private static AudioDefinition CreateDefinition() => new()
+    internal static AudioDefinition CreateDefinition()
     {
-        uiButtonPress = ButtonPress(),
-        tapCoinFlipClip = TapFlip(),
-        coinGetClip = CoinGet(),
-        endRewardCoinCollideClip = CoinCollide(),
-    };
+        var effects = SharedEffects.Value;
+        return new()
+        {
+            uiButtonPress = effects.ButtonPress,
+            tapCoinFlipClip = effects.TapFlip,
+            coinGetClip = effects.CoinGet,
+            endRewardCoinCollideClip = effects.CoinCollide,
+        };
+    }
 
     /// <summary>A short rounded "pop".</summary>
     private static AudioClip ButtonPress()
@@ -203,4 +209,6 @@ public static class AudioContent
             s[i] = MathF.Tanh(s[i] * 1.2f) * 0.8f;
         }
     }
+
+    private sealed record Effects(AudioClip ButtonPress, AudioClip TapFlip, AudioClip CoinGet, AudioClip CoinCollide);
 }

@@ -5,11 +5,10 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>The three skies the stages cycle through: clear day, warm sunset, pastel dusk.</summary>
 public static class Skies
 {
-    private static readonly Lazy<IReadOnlyList<Material>> Shared = new(Create);
+    /// <summary>The current engine's skies (<see cref="EngineContent"/>).</summary>
+    public static IReadOnlyList<Material> All => EngineContent.Current.Skies;
 
-    public static IReadOnlyList<Material> All => Shared.Value;
-
-    private static IReadOnlyList<Material> Create()
+    internal static IReadOnlyList<Material> Create()
     {
         var day = Material.CreateGradientSky(new Color(0.33f, 0.62f, 0.98f), new Color(0.80f, 0.91f, 1.00f), new Color(0.98f, 0.86f, 0.74f));
         day.name = "Sky day";

@@ -5,9 +5,9 @@ namespace Quarn.HyperCasualGame.Content;
 
 /// <summary>
 /// The authored stage sets, shipped as JSON resources of the game assembly in the layout form
-/// that remote configuration also uses. Each set is read once per process, on first use, and the
-/// same instance is handed to every scene: treat it as read-only (a caller that wants to change
-/// one reads its own copy through <see cref="Json"/>).
+/// that remote configuration also uses. Each engine reads its own sets on first use
+/// (<see cref="EngineContent"/>) and hands the same instances to every scene it loads, so a set
+/// changed by one engine's play never reaches another engine.
 /// </summary>
 public static class StageSets
 {
@@ -24,32 +24,29 @@ public static class StageSets
 
     private const string ResourcePrefix = "Quarn.HyperCasualGame.content.stages.";
 
-    private static readonly Lazy<StageCollidableDefinitionData> main = new(() => Read(MainSetName));
+    /// <summary>The current engine's main set.</summary>
+    public static StageCollidableDefinitionData Main => EngineContent.Current.MainSet;
 
-    private static readonly Lazy<StageCollidableDefinitionData[]> alternativeList = new(() => [.. AlternativeSetNames.Select(Read)]);
-
-    /// <summary>The main set, shared.</summary>
-    public static StageCollidableDefinitionData Main => main.Value;
-
-    /// <summary>The A/B sets in index order, shared.</summary>
-    public static IReadOnlyList<StageCollidableDefinitionData> Alternatives => alternativeList.Value;
+    /// <summary>The current engine's A/B sets in index order.</summary>
+    public static IReadOnlyList<StageCollidableDefinitionData> Alternatives => EngineContent.Current.AlternativeSets;
 
     /// <summary>
     /// Gives a new game manager the built-in sets: the main set active, the A/B sets in index order
-    /// (in a list of its own) and the stage play repeats from. Nothing is read after the first call.
+    /// (in a list of its own) and the stage play repeats from. Nothing is read after the engine's first call.
     /// </summary>
     public static void AssignTo(GameManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        manager.stageCollidableDefinitionData = Main;
-        var sets = alternativeList.Value;
+        var content = EngineContent.Current;
+        manager.stageCollidableDefinitionData = content.MainSet;
+        var sets = content.AlternativeSets;
         var list = manager.abTestStageCollidableDefinitionDataList;
         list.Clear();
         list.AddRange(sets);
         manager.repeatFromStage = RepeatFromStage;
     }
 
-    /// <summary>The shared set called <paramref name="name"/>; an unknown name gives an empty set and an error in the log.</summary>
+    /// <summary>The current engine's set called <paramref name="name"/>; an unknown name gives an empty set and an error in the log.</summary>
     public static StageCollidableDefinitionData Load(string name)
     {
         if (name == MainSetName)
@@ -71,37 +68,13 @@ public static class StageSets
 
     /// <summary>
     /// The name of <paramref name="set"/>: <see cref="MainSetName"/> or one of
-    /// <see cref="AlternativeSetNames"/> for the shared built-in sets, <see cref="RemoteSetName"/> for any other.
+    /// <see cref="AlternativeSetNames"/> for the current engine's built-in sets, <see cref="RemoteSetName"/> for any other.
     /// </summary>
-    public static string NameOf(StageCollidableDefinitionData? set)
-    {
-        if (set is null)
-        {
-            return RemoteSetName;
-        }
-
-        if (main.IsValueCreated && ReferenceEquals(set, main.Value))
-        {
-            return MainSetName;
-        }
-
-        if (alternativeList.IsValueCreated)
-        {
-            var sets = alternativeList.Value;
-            for (var i = 0; i < sets.Length; i++)
-            {
-                if (ReferenceEquals(set, sets[i]))
-                {
-                    return AlternativeSetNames[i];
-                }
-            }
-        }
-
-        return RemoteSetName;
-    }
+    public static string NameOf(StageCollidableDefinitionData? set) =>
+        set is not null && GameRegistry.CurrentOrNull?.Content.NameOf(set) is { } name ? name : RemoteSetName;
 
     /// <summary>Parses the resource <paramref name="name"/>; a missing or malformed resource gives an empty set and an error in the log.</summary>
-    private static StageCollidableDefinitionData Read(string name)
+    internal static StageCollidableDefinitionData Read(string name)
     {
         var assembly = typeof(StageSets).Assembly;
         using var stream = assembly.GetManifestResourceStream(ResourcePrefix + name + ".json");

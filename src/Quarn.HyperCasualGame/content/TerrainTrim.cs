@@ -31,9 +31,6 @@ internal sealed class TerrainTrim : Behaviour
 
     private const float PitWall = 0.02f;
 
-    /// <summary>A near-black violet, unlit so the hole stays dark under any light.</summary>
-    private static readonly Material DefaultPitShade = new(ShaderKind.Unlit, "Pit shade") { color = new Color(0.11f, 0.08f, 0.24f) };
-
     internal Material? deck;
     internal Material? tile;
     internal Material? rail;
@@ -41,7 +38,8 @@ internal sealed class TerrainTrim : Behaviour
     internal Material? warning;
     internal Material? obstacleCap;
     internal Material? obstacleBand;
-    internal Material? pitShade = DefaultPitShade;
+    /// <summary>The pit's shade; when null, the engine's (<see cref="EngineContent.PitShade"/>) is set at the first pit.</summary>
+    internal Material? pitShade;
 
     private static readonly Mesh Cube = Mesh.CreateBox(1f, 1f, 1f);
 
@@ -109,10 +107,11 @@ internal sealed class TerrainTrim : Behaviour
         var wallHeight = PitDepth - PitLip;
         var wallY = -PitLip - (wallHeight / 2f);
         var middle = edge + (gap / 2f);
-        Block(trim, pitShade, new Vector3(0f, -PitDepth, middle), new Vector3(width, PitWall, gap));
-        Block(trim, pitShade, new Vector3(0f, wallY, edge + gap - PitWall), new Vector3(width, wallHeight, PitWall));
-        Block(trim, pitShade, new Vector3(-width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
-        Block(trim, pitShade, new Vector3(width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
+        var shade = pitShade ??= EngineContent.Current.PitShade;
+        Block(trim, shade, new Vector3(0f, -PitDepth, middle), new Vector3(width, PitWall, gap));
+        Block(trim, shade, new Vector3(0f, wallY, edge + gap - PitWall), new Vector3(width, wallHeight, PitWall));
+        Block(trim, shade, new Vector3(-width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
+        Block(trim, shade, new Vector3(width / 2f, wallY, middle), new Vector3(PitWall, wallHeight, gap));
     }
 
     private void WarningBand(Transform trim, Vector3 size, float z)

@@ -48,7 +48,14 @@ public sealed class GameRegistry : EngineModule
     /// <summary>Set once the application has begun to quit; nothing may create runners then.</summary>
     public bool IsQuitting { get; internal set; }
 
-    public GameServiceSet Services { get; } = new();
+    public GameRegistry()
+    {
+        Services = new GameServiceSet(() => Engine);
+        Notifications = new NotificationServiceSlot(() => Engine);
+    }
+
+    /// <summary>The services of this engine; those that work on other threads are handed the engine.</summary>
+    public GameServiceSet Services { get; }
 
     /// <summary>Null until first read, then loaded from the settings files and the environment.</summary>
     public RemoteServicesOptions? RemoteServicesOptions { get; internal set; }
@@ -58,7 +65,10 @@ public sealed class GameRegistry : EngineModule
 
     public LocalAdNetworkOptions LocalAdNetworkOptions { get; internal set; } = new();
 
-    public NotificationServiceSlot Notifications { get; } = new();
+    public NotificationServiceSlot Notifications { get; }
+
+    /// <summary>The skies, sound set and stage sets this engine's scenes share.</summary>
+    public Content.EngineContent Content { get; } = new();
 
     /// <summary>
     /// For simulated players: the goal opens the result at once with the chip's coins as the count

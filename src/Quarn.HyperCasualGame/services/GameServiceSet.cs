@@ -16,26 +16,35 @@ namespace Quarn.HyperCasualGame.Services;
 /// </summary>
 public sealed class GameServiceSet
 {
+    private readonly Func<Quarn.Engine.Engine?> engineOf;
+    private readonly AnalyticsLineWriter.FileReports analyticsReports = new();
     private RemoteServiceSet? remote;
 
-    public IProgressionAnalytics? ProgressionAnalytics { get; set; } = new JsonLinesProgressionAnalytics();
+    public IProgressionAnalytics? ProgressionAnalytics { get; set; }
 
     public IVibrator? Vibrator { get; set; } = new LogVibrator();
 
     public IPlatformInfo Platform { get; set; } = new EnginePlatformInfo();
+
+    /// <param name="engineOf">The engine the services work for: the remote ones keep their files in its data folder and log to it from any thread.</param>
+    public GameServiceSet(Func<Quarn.Engine.Engine?> engineOf)
+    {
+        this.engineOf = engineOf;
+        ProgressionAnalytics = new JsonLinesProgressionAnalytics(JsonLinesProgressionAnalytics.InDataFolder, analyticsReports);
+    }
 
     /// <summary>The vibrator <see cref="Helper.Vibration"/> took at its first use; later replacements do not reach it.</summary>
     internal IVibrator? ResolvedVibrator { get; set; }
 
     internal bool IsVibratorResolved { get; set; }
 
-    internal RemoteServiceSet Remote => remote ??= new RemoteServiceSet(RemoteServicesOptions.Current);
+    internal RemoteServiceSet Remote => remote ??= new RemoteServiceSet(RemoteServicesOptions.Current, engineOf(), analyticsReports);
 
     /// <summary>Makes every remote service anew from <paramref name="options"/>; the old remote-configuration service is disposed.</summary>
     internal void ResetRemote(RemoteServicesOptions options)
     {
         DisposeOwned();
-        remote = new RemoteServiceSet(options);
+        remote = new RemoteServiceSet(options, engineOf(), analyticsReports);
     }
 
     /// <summary>Disposes the remote-configuration service this set made, cancelling a fetch in flight.</summary>
@@ -43,14 +52,14 @@ public sealed class GameServiceSet
 
     internal sealed class RemoteServiceSet
     {
-        public RemoteServiceSet(RemoteServicesOptions options)
+        public RemoteServiceSet(RemoteServicesOptions options, Quarn.Engine.Engine? engine, AnalyticsLineWriter.FileReports analyticsReports)
         {
-            Created = new DesktopRemoteConfig(options);
+            Created = new DesktopRemoteConfig(options, engine);
             RemoteConfig = Created;
-            CloudAnalytics = new JsonLinesCloudAnalytics(options.DataFolder);
-            CloudMessaging = new LocalCloudMessaging(options.DataFolder);
-            InstanceIdentity = new LocalInstanceIdentity(options.DataFolder);
-            SocialSdk = new LocalSocialSdk(options.DataFolder);
+            CloudAnalytics = new JsonLinesCloudAnalytics(options.DataFolder, analyticsReports);
+            CloudMessaging = new LocalCloudMessaging(options.DataFolder, engine);
+            InstanceIdentity = new LocalInstanceIdentity(options.DataFolder, engine);
+            SocialSdk = new LocalSocialSdk(options.DataFolder, analyticsReports);
             AudienceNetwork = new LocalAudienceNetwork();
             Attribution = new LocalAttribution(options.DeepLink);
         }

@@ -52,18 +52,13 @@ public sealed class FileLogSinkTests : IDisposable
     [Fact]
     public void Log_ASinkThatThrows_DoesNotReachTheCaller()
     {
+        using var engine = new Engine();
         var sink = new ThrowingSink();
-        Log.AddSink(sink);
-        try
-        {
-            Log.Info("goes on");
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        engine.LogModule.AddSink(sink);
 
-        Assert.True(sink.Calls >= 1);
+        Log.Info("goes on");
+
+        Assert.Equal(1, sink.Calls);
     }
 
     private sealed class ThrowingSink : ILogSink

@@ -67,19 +67,19 @@ public sealed class DataPathsTests
     }
 
     [Fact]
-    public void Default_Overridden_UsesGivenFolderUntilReset()
+    public void Folder_SetOnOneEngine_IsThatEnginesAloneUntilReset()
     {
-        var platform = DataPaths.PlatformDefault();
-        try
-        {
-            DataPaths.Default = "some/relative/dir";
-            Assert.Equal(Path.GetFullPath("some/relative/dir"), DataPaths.Default);
-        }
-        finally
-        {
-            DataPaths.Default = null;
-        }
+        using var first = new Engine();
+        first.DataPathsModule.Folder = "some/relative/dir";
+        using var second = new Engine();
+        Assert.Equal(DataPaths.PlatformDefault(), DataPaths.Default);
 
-        Assert.Equal(platform, DataPaths.Default);
+        first.MakeCurrent();
+        var folder = Path.GetFullPath("some/relative/dir");
+        Assert.Equal(folder, DataPaths.Default);
+        Assert.Equal(Path.Combine(folder, "prefs.json"), DataPaths.PreferencesFile);
+
+        first.DataPathsModule.Folder = null;
+        Assert.Equal(DataPaths.PlatformDefault(), DataPaths.Default);
     }
 }

@@ -1,13 +1,13 @@
 namespace Quarn.Engine.Tests.Storage;
 
-// Each test sets its store inside the test method: the thread that runs the constructor is not
+// Each test makes its engine inside the test method: the thread that runs the constructor is not
 // guaranteed to be the one that runs the method.
 public sealed class PreferencesTests
 {
     [Fact]
     public void Get_MissingKey_ReturnsGivenDefault()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         Assert.Equal(0, Preferences.GetInt("Stage"));
         Assert.Equal(7, Preferences.GetInt("Stage", 7));
         Assert.Equal(0f, Preferences.GetFloat("Volume"));
@@ -19,7 +19,7 @@ public sealed class PreferencesTests
     [Fact]
     public void Set_ThenGet_ReturnsValueOfEachKind()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         Preferences.SetInt("Gold", 120);
         Preferences.SetFloat("Volume", 0.25f);
         Preferences.SetString("Name", "Ann");
@@ -32,7 +32,7 @@ public sealed class PreferencesTests
     [Fact]
     public void Get_OtherKind_ReturnsDefault()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         Preferences.SetInt("Gold", 120);
 
         Assert.Equal(-1f, Preferences.GetFloat("Gold", -1f));
@@ -43,7 +43,7 @@ public sealed class PreferencesTests
     [Fact]
     public void Set_OtherKind_ReplacesValue()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         Preferences.SetInt("Gold", 120);
         Preferences.SetFloat("Gold", 1.5f);
 
@@ -54,7 +54,7 @@ public sealed class PreferencesTests
     [Fact]
     public void SetString_Null_StoresEmptyString()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         Preferences.SetString("Name", null);
 
         Assert.True(Preferences.HasKey("Name"));
@@ -64,7 +64,7 @@ public sealed class PreferencesTests
     [Fact]
     public void DeleteKey_And_DeleteAll_RemoveKeys()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         Preferences.SetInt("Stage", 3);
         Preferences.SetInt("Gold", 5);
 
@@ -78,25 +78,36 @@ public sealed class PreferencesTests
     }
 
     [Fact]
-    public void Store_IsPerThread_OverProcessDefault()
+    public void Store_IsPerEngine_AndTheEngineThreadsCurrentOne()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
-        var mine = Preferences.Store;
-        mine.SetValue("Stage", PreferenceValue.FromInt(9));
-        IPreferenceStore? seenByOtherThread = null;
+        using var first = new Engine();
+        Preferences.SetInt("Stage", 9);
+        using var second = new Engine();
+        Assert.False(Preferences.HasKey("Stage"));
 
-        var thread = new Thread(() => seenByOtherThread = Preferences.Store);
+        first.MakeCurrent();
+        Assert.Equal(9, Preferences.GetInt("Stage"));
+        Assert.Same(first.PreferencesModule.Store, Preferences.Store);
+        Assert.NotSame(first.PreferencesModule.Store, second.PreferencesModule.Store);
+    }
+
+    [Fact]
+    public void Store_NoEngineOnTheThread_Throws()
+    {
+        using var engine = new Engine();
+        Exception? seen = null;
+
+        var thread = new Thread(() => seen = Record.Exception(() => Preferences.GetInt("Stage")));
         thread.Start();
         thread.Join();
 
-        Assert.Same(Preferences.DefaultStore, seenByOtherThread);
-        Assert.NotSame(mine, seenByOtherThread);
+        Assert.IsType<InvalidOperationException>(seen);
     }
 
     [Fact]
     public void Use_Disposed_RestoresPreviousStore()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
+        using var engine = new Engine();
         var outer = Preferences.Store;
         var inner = new MemoryPreferenceStore();
 
@@ -109,18 +120,19 @@ public sealed class PreferencesTests
     }
 
     [Fact]
-    public void UseFile_PersistsThroughFacade()
+    public void FileStore_PersistsThroughFacade_ForTheNextEngine()
     {
-        using var scope = Preferences.Use(new MemoryPreferenceStore());
         using var folder = new TempFolder();
         var path = folder.File("prefs.json");
+        using (var engine = new Engine())
+        {
+            engine.PreferencesModule.Store = new FilePreferenceStore(path);
+            Preferences.SetInt("Stage", 4);
+        }
 
-        Preferences.UseFile(path);
-        Preferences.SetInt("Stage", 4);
-        Preferences.UseMemory();
+        using var next = new Engine();
         Assert.False(Preferences.HasKey("Stage"));
-
-        Preferences.UseFile(path);
+        next.PreferencesModule.Store = new FilePreferenceStore(path);
         Assert.Equal(4, Preferences.GetInt("Stage"));
     }
 }

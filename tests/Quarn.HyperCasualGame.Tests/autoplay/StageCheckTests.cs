@@ -22,9 +22,11 @@ internal static class StageCheck
     {
         var data = new TheoryData<int, int>();
         var n = 0;
-        for (var set = -1; set < StageSets.Alternatives.Count; set++)
+        var main = StageSets.Main;
+        var alternatives = StageSets.Alternatives;
+        for (var set = -1; set < alternatives.Count; set++)
         {
-            var stages = set < 0 ? StageSets.Main : StageSets.Alternatives[set];
+            var stages = set < 0 ? main : alternatives[set];
             for (var i = 0; i < stages.StageCollidableList.Count; i++, n++)
             {
                 if (n % Shards == shard)
@@ -158,7 +160,6 @@ public sealed class StageCheckTests
     [Fact]
     public void Play_TwoStages_NumbersStagesAndLayoutsInOrder()
     {
-        using var preferences = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         GameServices.ProgressionAnalytics = null;
         var results = AutoplayRun.Play(host.Host, 2).ToList();

@@ -24,9 +24,8 @@ public class GameManagerProgressTests
     public void GetStageCollidable_SetOfTen_PlaysTheEntryOfTheRepeatCycle(int repeatFromStage, int stage, int expectedEntry)
     {
         var store = new MemoryPreferenceStore();
-        using var _ = Preferences.Use(store);
-        Preferences.SetInt(GameManager.StageKey, stage);
-        using var host = new GameTestHost();
+        store.SetInt(GameManager.StageKey, stage);
+        using var host = new GameTestHost(store: store);
         using var log = Log.Capture();
         var set = StageSet(10);
         var manager = BareManager(host, m =>
@@ -48,9 +47,9 @@ public class GameManagerProgressTests
     [InlineData(0, 1, 0)]
     public void GetStageCollidable_EntryOrRepeatOutOfRange_LogsAndBuildsNothing(int setSize, int repeatFromStage, int stage)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.StageKey, stage);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.StageKey, stage);
+        using var host = new GameTestHost(store: store);
         var manager = BareManager(host, m =>
         {
             m.stageCollidableDefinitionData = StageSet(setSize);
@@ -66,8 +65,7 @@ public class GameManagerProgressTests
     public void Progress_FreshInstallThenResultAndGold_SavesAllThreeKeysInOrderOnlyAtTheEnd()
     {
         var store = new RecordingPreferenceStore();
-        using var _ = Preferences.Use(store);
-        using var host = new GameTestHost();
+        using var host = new GameTestHost(store: store);
         var manager = BareManager(host, _ => { });
         manager.OnGetGoldEvent += (_, _) => { };
         Assert.Equal((0, 0, 0), (manager.Stage, manager.Gold, manager.EquippedSkin));
@@ -88,9 +86,9 @@ public class GameManagerProgressTests
     [InlineData(100, -250, 0)]
     public void AddGold_PastTheIntegersRange_Saturates(int stored, int added, int expected)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.GoldKey, stored);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.GoldKey, stored);
+        using var host = new GameTestHost(store: store);
         var manager = BareManager(host, _ => { });
         manager.OnGetGoldEvent += (_, _) => { };
 
@@ -104,9 +102,9 @@ public class GameManagerProgressTests
     [Fact]
     public void ResultScreen_AtTheLargestStage_StaysThereAndKeepsPlayingTheRepeatRange()
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.StageKey, int.MaxValue);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.StageKey, int.MaxValue);
+        using var host = new GameTestHost(store: store);
         var set = StageSet(10);
         var manager = BareManager(host, m =>
         {
@@ -130,10 +128,10 @@ public class GameManagerProgressTests
     [InlineData(GameManager.GoldKey, int.MinValue)]
     public void LoadGame_StoredCountBelowZero_ReadsAsZeroWithOneLogLine(string key, int stored)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(key, stored);
-        Preferences.SetInt(key == GameManager.StageKey ? GameManager.GoldKey : GameManager.StageKey, 3);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(key, stored);
+        store.SetInt(key == GameManager.StageKey ? GameManager.GoldKey : GameManager.StageKey, 3);
+        using var host = new GameTestHost(store: store);
         using var log = Log.Capture();
         var manager = BareManager(host, m => m.stageCollidableDefinitionData = StageSet(4));
 
@@ -146,9 +144,9 @@ public class GameManagerProgressTests
     [Fact]
     public void BoughtSkin_ThreeHundredOfThousand_StoresSevenHundredAtOnce()
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.GoldKey, 1000);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.GoldKey, 1000);
+        using var host = new GameTestHost(store: store);
         var manager = BareManager(host, _ => { });
         var shown = new List<(int, float)>();
         manager.OnGetGoldEvent += (g, d) => shown.Add((g, d));
@@ -162,7 +160,6 @@ public class GameManagerProgressTests
     [Fact]
     public void AddGold_NoSubscriber_LeavesGoldUnchanged()
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         var manager = BareManager(host, _ => { });
 
@@ -176,9 +173,9 @@ public class GameManagerProgressTests
     [InlineData(true, 0)]
     public void LoadGame_StoredSkin_IgnoredOnlyInDebugModeAndStillWrittenAtNextSave(bool isEnableDebug, int expectedSkin)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.EquippedSkinKey, 4);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.EquippedSkinKey, 4);
+        using var host = new GameTestHost(store: store);
         var manager = BareManager(host, m => m.isEnableDebug = isEnableDebug);
 
         Assert.Equal(expectedSkin, manager.EquippedSkin);
@@ -192,7 +189,6 @@ public class GameManagerProgressTests
     [InlineData(2, 2)]
     public void ABTestSet_ThreeSets_OnlyAnIndexInsideTheListSwitches(int index, int expectedSet)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         var original = StageSet(1);
         List<StageCollidableDefinitionData> ab = [StageSet(2), StageSet(3), StageSet(4)];
@@ -210,7 +206,6 @@ public class GameManagerProgressTests
     [Fact]
     public void UpdateCollidableDefinitionData_TextThenAnABIndex_TheABSetWins()
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         var ab = StageSet(2);
         var manager = BareManager(host, m => m.abTestStageCollidableDefinitionDataList = [ab]);
@@ -228,7 +223,6 @@ public class GameManagerProgressTests
     [InlineData(null, 5, "it has 3 stages and play repeats from stage 5")]
     public void UpdateCollidableDefinitionData_UnplayableText_KeepsTheActiveSetAndSaysWhy(string? text, int repeatFromStage, string reason)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
         using var host = new GameTestHost();
         var original = StageSet(4);
         var manager = BareManager(host, m =>
@@ -255,9 +249,9 @@ public class GameManagerProgressTests
     [Fact]
     public void SaveToAnalytic_StoredStage999_StartEventCarriesStage1000()
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.StageKey, 999);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.StageKey, 999);
+        using var host = new GameTestHost(store: store);
         var analytics = new FakeProgressionAnalytics();
         GameServices.ProgressionAnalytics = analytics;
         BareManager(host, _ => { });

@@ -13,13 +13,10 @@ namespace Quarn.HyperCasualGame.Tests.Game;
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    private readonly IDisposable preferences;
-
     public GameSceneHost(IPreferenceStore? store = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        preferences = Preferences.Use(Store);
-        Test = new GameTestHost();
+        Test = new GameTestHost(store: Store);
         Analytics = new FakeProgressionAnalytics();
         GameServices.ProgressionAnalytics = Analytics;
         GameScene.Register();
@@ -67,7 +64,6 @@ internal sealed class GameSceneHost : IDisposable
     {
         SceneManager.sceneLoaded -= CountLoad;
         Test.Dispose();
-        preferences.Dispose();
     }
 
     private void CountLoad(Scene scene) => SceneLoads++;

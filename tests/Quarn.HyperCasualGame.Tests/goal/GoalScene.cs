@@ -16,13 +16,10 @@ namespace Quarn.HyperCasualGame.Tests.Goal;
 /// </summary>
 internal sealed class GoalScene : IDisposable
 {
-    private readonly IDisposable preferences;
-
     public GoalScene(int chipCoins = 8, bool isShowAds = false, int startCoins = 10)
     {
         Store = new MemoryPreferenceStore();
-        preferences = Preferences.Use(Store);
-        Test = new GameTestHost();
+        Test = new GameTestHost(store: Store);
         Test.Build(() => Create(chipCoins, isShowAds, startCoins));
     }
 
@@ -51,7 +48,6 @@ internal sealed class GoalScene : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        preferences.Dispose();
     }
 
     /// <summary>Raises the goal event as the game does once the chip rests on the goal floor.</summary>

@@ -9,7 +9,6 @@ public class StageLoopTests
     [SkippableFact]
     public void Play_ThreeStagesWithTheBot_GoldGrowsByEachPayOutStageIsStoredAndEachStageReloads()
     {
-        using var prefs = Preferences.Use(new MemoryPreferenceStore());
         using var test = new GameTestHost();
         var loads = 0;
         void Count(Scene s) => loads++;

@@ -26,7 +26,6 @@ public class UnboundedSetTests
     [Fact]
     public void Play_ThirtyTimesTenGatesPastTheCheck_TheChipAndThePourStopAtTheirCeilings()
     {
-        using var preferences = Preferences.Use(new MemoryPreferenceStore());
         using var test = new GameTestHost();
         GameServices.ProgressionAnalytics = null;
         var set = new StageCollidableDefinitionData();

@@ -42,10 +42,9 @@ public class SettingHandlerTests
     public void Load_StoredSfxValue_OnlyMissingOrOneIsOnAndOffPausesAudio(int? stored, bool expectedOn)
     {
         var store = new MemoryPreferenceStore();
-        using var _ = Preferences.Use(store);
         if (stored is { } value)
         {
-            Preferences.SetInt(SettingHandler.SfxKey, value);
+            store.SetInt(SettingHandler.SfxKey, value);
         }
 
         using var scene = new GameSceneHost(store).Load();

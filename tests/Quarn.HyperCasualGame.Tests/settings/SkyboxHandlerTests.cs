@@ -21,9 +21,9 @@ public class SkyboxHandlerTests
     [InlineData(false, -1)]
     public void Start_StoredStage_SetsTheStagesSkyOnlyWhenUsed(bool isUseSkybox, int expectedSky)
     {
-        using var _ = Preferences.Use(new MemoryPreferenceStore());
-        Preferences.SetInt(GameManager.StageKey, 7);
-        using var host = new GameTestHost();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(GameManager.StageKey, 7);
+        using var host = new GameTestHost(store: store);
         var own = new Material(ShaderKind.Sky, "Scene sky");
         List<Material> skies = [new(ShaderKind.Sky, "A"), new(ShaderKind.Sky, "B"), new(ShaderKind.Sky, "C")];
         host.Build(() =>

@@ -13,14 +13,11 @@ namespace Quarn.HyperCasualGame.Tests.Stage;
 /// </summary>
 internal sealed class StageFixture : IDisposable
 {
-    private readonly IDisposable preferences;
-
     public StageFixture(StageCollidableDefinitionData set, int completedStages = 0, int repeatFromStage = 1, bool randomize = false, bool withCloud = false, Vector3? spawnerPosition = null)
     {
         var store = new MemoryPreferenceStore();
-        preferences = Preferences.Use(store);
-        Preferences.SetInt(GameManager.StageKey, completedStages);
-        Test = new GameTestHost();
+        store.SetValue(GameManager.StageKey, PreferenceValue.FromInt(completedStages));
+        Test = new GameTestHost(store: store);
         GameServices.ProgressionAnalytics = null;
         Test.Build(() =>
         {
@@ -114,6 +111,5 @@ internal sealed class StageFixture : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        preferences.Dispose();
     }
 }

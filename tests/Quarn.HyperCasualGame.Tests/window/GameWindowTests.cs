@@ -12,12 +12,8 @@ namespace Quarn.HyperCasualGame.Tests.Window;
 /// step runs at a frame the test picks, so nothing waits on the clock.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameWindowTests : IDisposable
+public sealed class GameWindowTests
 {
-    private readonly IDisposable preferences = Preferences.Use(new MemoryPreferenceStore());
-
-    public void Dispose() => preferences.Dispose();
-
     [SkippableFact]
     public void QuickClickWithNoDelay_AtStageStart_StartsTheStage()
     {
@@ -273,7 +269,6 @@ public sealed class GameWindowTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         var asked = false;
-        using (Preferences.Use(store))
         {
             RunGame(540, 960, (frame, window) =>
             {
@@ -289,7 +284,7 @@ public sealed class GameWindowTests : IDisposable
                 }
 
                 return null;
-            }, frames: 400, done: () => false);
+            }, frames: 400, done: () => false, store: store);
         }
 
         Assert.True(asked, "the result card never opened");
@@ -347,18 +342,19 @@ public sealed class GameWindowTests : IDisposable
     }
 
     /// <summary>
-    /// Runs the game scene in a window of the given size for <paramref name="frames"/> frames, calling
-    /// <paramref name="step"/> after every presented frame with the frame number and the X window id;
-    /// returns whether the stage was being played at any frame after a step ran. The run ends early
-    /// once <paramref name="done"/> holds (by default: as soon as the stage is being played).
-    /// </summary>
-    /// <summary>
     /// Every frame advances the clocks by this much and the next starts as soon as it is drawn: the
     /// steps meet the game at the same moments on every run, at the speed the machine draws.
     /// </summary>
     private const float FrameTime = 1f / 60f;
 
-    private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null)
+    /// <summary>
+    /// Runs the game scene in a window of the given size for <paramref name="frames"/> frames, calling
+    /// <paramref name="step"/> after every presented frame with the frame number and the X window id;
+    /// returns whether the stage was being played at any frame after a step ran. The run ends early
+    /// once <paramref name="done"/> holds (by default: as soon as the stage is being played). The
+    /// engine keeps its preferences in <paramref name="store"/>, or in an empty store of its own.
+    /// </summary>
+    private static bool RunGame(int width, int height, Func<int, string, Action?> step, int frames = 300, Func<bool>? done = null, IPreferenceStore? store = null)
     {
         Skip.If(!RaylibHost.HasDisplay() || !OperatingSystem.IsLinux(), "no display: window tests need an X server (run under xvfb-run)");
         Skip.If(!HasXdotool(), "xdotool is not installed");
@@ -367,6 +363,11 @@ public sealed class GameWindowTests : IDisposable
         var played = false;
         var acted = false;
         using var engine = new Quarn.Engine.Engine(0);
+        if (store is not null)
+        {
+            engine.PreferencesModule.Store = store;
+        }
+
         RaylibHost? host = null;
         host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Frames = frames, Title = title, Audio = false, Msaa = false, FrameTime = FrameTime, Uncapped = true })
         {

@@ -9,18 +9,18 @@ namespace Quarn.HyperCasualGame.Services.Analytics;
 /// Progression and cloud analytics share the file. A write that fails drops the event; the first
 /// failure is logged, and so is the first event written again after it. A vanished folder is made anew.
 /// </summary>
-internal sealed class AnalyticsLineWriter(Func<string> pathOf)
+/// <param name="reports">The failure reports per file; writers of one engine share them, as they share the file.</param>
+internal sealed class AnalyticsLineWriter(Func<string> pathOf, AnalyticsLineWriter.FileReports? reports = null)
 {
     private readonly object gate = new();
-    // Several writers share one file (progression and cloud analytics), so they share its report.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, WriteFailureReport> Reports = new(StringComparer.Ordinal);
+    private readonly FileReports reports = reports ?? new FileReports();
 
     public const string DefaultFileName = "analytics.jsonl";
 
     /// <summary>The analytics file in <paramref name="folder"/>; null follows the data folder at every write.</summary>
-    public static AnalyticsLineWriter InFolder(string? folder) => new(() => folder is null
-        ? DataPaths.File(DefaultFileName)
-        : Path.Combine(folder, DefaultFileName));
+    public static AnalyticsLineWriter InFolder(string? folder, FileReports? reports = null) => new(
+        () => folder is null ? DataPaths.File(DefaultFileName) : Path.Combine(folder, DefaultFileName),
+        reports);
 
     public void Append(Dictionary<string, object?> fields)
     {
@@ -34,7 +34,7 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
             try
             {
                 var path = pathOf();
-                report = Reports.GetOrAdd(path, _ => new WriteFailureReport());
+                report = reports.For(path);
                 DataFolderLock.BeforeWrite(Path.GetFullPath(path));
                 if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
                 {
@@ -49,5 +49,13 @@ internal sealed class AnalyticsLineWriter(Func<string> pathOf)
                 (report ?? new WriteFailureReport()).Failed($"Analytics events cannot be written and are dropped until they can: {e.Message}");
             }
         }
+    }
+
+    /// <summary>One failure report per analytics file, so writers sharing a file say a failure once.</summary>
+    internal sealed class FileReports
+    {
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, WriteFailureReport> byPath = new(StringComparer.Ordinal);
+
+        public WriteFailureReport For(string path) => byPath.GetOrAdd(path, static _ => new WriteFailureReport());
     }
 }

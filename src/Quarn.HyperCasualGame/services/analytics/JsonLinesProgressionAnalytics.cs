@@ -14,17 +14,25 @@ public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
     private long sequence;
 
     public JsonLinesProgressionAnalytics()
-        : this(static () => DataPaths.File(DefaultFileName))
+        : this(InDataFolder)
     {
     }
 
     /// <param name="pathOf">The file to append to, asked at every event so a changed data folder is followed.</param>
     public JsonLinesProgressionAnalytics(Func<string> pathOf)
+        : this(pathOf, null)
     {
-        writer = new AnalyticsLineWriter(pathOf);
+    }
+
+    internal JsonLinesProgressionAnalytics(Func<string> pathOf, AnalyticsLineWriter.FileReports? reports)
+    {
+        writer = new AnalyticsLineWriter(pathOf, reports);
     }
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>The analytics file in the current engine's data folder.</summary>
+    internal static string InDataFolder() => DataPaths.File(DefaultFileName);
 
     public void Initialize() => IsInitialized = true;
 

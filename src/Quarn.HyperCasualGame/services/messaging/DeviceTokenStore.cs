@@ -47,8 +47,17 @@ public sealed class DeviceTokenStore(string fileName, Func<string> folderOf)
     internal static bool IsWellFormed(string value) =>
         value.Length == 43 && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
-    internal static DeviceTokenStore InDataFolder(string fileName, string? folder) =>
-        new(fileName, () => folder ?? DataPaths.Default);
+    /// <summary>The token file in <paramref name="folder"/>, else in the data folder of <paramref name="engine"/> (the current engine when null), read at every use.</summary>
+    internal static DeviceTokenStore InDataFolder(string fileName, string? folder, Quarn.Engine.Engine? engine = null)
+    {
+        if (folder is not null)
+        {
+            return new(fileName, () => folder);
+        }
+
+        var paths = (engine ?? Quarn.Engine.Engine.CurrentOrNull)?.DataPathsModule;
+        return new(fileName, paths is null ? DataPaths.PlatformDefault : () => paths.Folder);
+    }
 
     private static void Keep(string path, string value) =>
         AtomicFile.Write(path, System.Text.Encoding.ASCII.GetBytes(value), userOnly: true);

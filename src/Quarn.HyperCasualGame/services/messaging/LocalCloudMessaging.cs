@@ -13,17 +13,19 @@ public sealed class LocalCloudMessaging : ICloudMessaging
     public const string TokenFileName = "messaging_token";
 
     private readonly DeviceTokenStore tokens;
-    private readonly WriteFailureReport tokenReport = new();
+    private readonly WriteFailureReport tokenReport;
     private EventHandler<TokenReceivedEventArgs>? tokenReceived;
 
-    public LocalCloudMessaging(string? folder = null)
-        : this(DeviceTokenStore.InDataFolder(TokenFileName, folder))
+    /// <param name="folder">The token's folder; null keeps it in the data folder of <paramref name="engine"/> (the current engine when null).</param>
+    public LocalCloudMessaging(string? folder = null, Quarn.Engine.Engine? engine = null)
+        : this(DeviceTokenStore.InDataFolder(TokenFileName, folder, engine), engine)
     {
     }
 
-    public LocalCloudMessaging(DeviceTokenStore tokens)
+    public LocalCloudMessaging(DeviceTokenStore tokens, Quarn.Engine.Engine? engine = null)
     {
         this.tokens = tokens;
+        tokenReport = new WriteFailureReport((engine ?? Quarn.Engine.Engine.CurrentOrNull)?.LogModule);
     }
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived

@@ -7,9 +7,10 @@ public sealed class LocalInstanceIdentity : IInstanceIdentity
 
     private readonly DeviceTokenStore tokens;
 
-    public LocalInstanceIdentity(string? folder = null)
+    /// <param name="folder">The token's folder; null keeps it in the data folder of <paramref name="engine"/> (the current engine when null).</param>
+    public LocalInstanceIdentity(string? folder = null, Quarn.Engine.Engine? engine = null)
     {
-        tokens = DeviceTokenStore.InDataFolder(TokenFileName, folder);
+        tokens = DeviceTokenStore.InDataFolder(TokenFileName, folder, engine);
     }
 
     public Task<string> GetTokenAsync() => Task.Run(tokens.GetOrCreate);

@@ -12,10 +12,15 @@ public sealed class CommandNotifier : IDesktopNotifier
 {
     private readonly string program;
     private readonly Func<string, string, IReadOnlyList<string>> arguments;
-    private readonly IDesktopNotifier fallback = new LogNotifier();
+    private readonly IDesktopNotifier fallback;
+    private readonly LogModule? log;
 
-    public CommandNotifier(string program, Func<string, string, IReadOnlyList<string>> arguments)
+    /// <param name="engine">The engine whose log gets failures, whatever thread shows the reminder; the current one when null.</param>
+    public CommandNotifier(string program, Func<string, string, IReadOnlyList<string>> arguments, Quarn.Engine.Engine? engine = null)
     {
+        engine ??= Quarn.Engine.Engine.CurrentOrNull;
+        log = engine?.LogModule;
+        fallback = new LogNotifier(engine);
         ArgumentException.ThrowIfNullOrWhiteSpace(program);
         ArgumentNullException.ThrowIfNull(arguments);
         this.program = program;
@@ -25,18 +30,19 @@ public sealed class CommandNotifier : IDesktopNotifier
     public string Program => program;
 
     /// <summary>The freedesktop notifier; "--" ends its options so a title starting with "-" stays a title.</summary>
-    public static CommandNotifier NotifySend(string program) =>
-        new(program, static (title, body) => ["--app-name=Coin Chip", "--", title, body]);
+    public static CommandNotifier NotifySend(string program, Quarn.Engine.Engine? engine = null) =>
+        new(program, static (title, body) => ["--app-name=Coin Chip", "--", title, body], engine);
 
     /// <summary>macOS: the texts reach the script as its run arguments, not as script source.</summary>
-    public static CommandNotifier OsaScript(string program) =>
+    public static CommandNotifier OsaScript(string program, Quarn.Engine.Engine? engine = null) =>
         new(program, static (title, body) =>
         [
             "-e", "on run argv",
             "-e", "display notification (item 2 of argv) with title (item 1 of argv)",
             "-e", "end run",
             title, body,
-        ]);
+        ],
+        engine);
 
     public IReadOnlyList<string> ArgumentsFor(string title, string body) => arguments(title, body);
 
@@ -58,7 +64,7 @@ public sealed class CommandNotifier : IDesktopNotifier
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Error($"Notifier {program} failed: {e.Message}");
+            Log.Error(log, $"Notifier {program} failed: {e.Message}");
             fallback.Show(title, body);
         }
     }

@@ -31,7 +31,7 @@ public sealed partial class DesktopNotificationService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Reminder schedule {path} cannot be read: {e.Message}");
+            Log.Error(log, $"Reminder schedule {path} cannot be read: {e.Message}");
             return;
         }
 
@@ -56,12 +56,12 @@ public sealed partial class DesktopNotificationService
 
         if (unreadable > 0)
         {
-            Log.Error($"Reminder schedule {path} has {unreadable} entr{(unreadable == 1 ? "y" : "ies")} without a valid fire time; dropped.");
+            Log.Error(log, $"Reminder schedule {path} has {unreadable} entr{(unreadable == 1 ? "y" : "ies")} without a valid fire time; dropped.");
         }
 
         if (passed > 0)
         {
-            Log.Info($"Dropped {passed} reminder(s) whose time passed while the game was closed.");
+            Log.Info(log, $"Dropped {passed} reminder(s) whose time passed while the game was closed.");
         }
 
         if (unreadable + passed > 0)
@@ -88,9 +88,9 @@ public sealed partial class DesktopNotificationService
         }
     }
 
-    private static void MoveAside(string path, string reason)
+    private void MoveAside(string path, string reason)
     {
-        Log.Error(CorruptFile.KeepAside(path) is { } aside
+        Log.Error(log, CorruptFile.KeepAside(path) is { } aside
             ? $"Reminder schedule {path} is not valid ({reason}); moved to {aside}, starting with no reminders."
             : $"Reminder schedule {path} is not valid ({reason}) and cannot be moved aside; starting with no reminders.");
     }

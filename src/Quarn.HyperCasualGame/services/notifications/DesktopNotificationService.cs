@@ -25,18 +25,26 @@ public sealed partial class DesktopNotificationService : ILocalNotificationServi
     private readonly Dictionary<string, NotificationChannel> channels = new(StringComparer.Ordinal);
     private readonly List<Pending> pending = [];
     private ITimer? timer;
-    private readonly WriteFailureReport saveReport = new();
+    private readonly WriteFailureReport saveReport;
+    private readonly LogModule? log;
     private bool loaded;
     private bool disposed;
 
-    /// <param name="schedulePath">Where the schedule file lives; read at first use. Defaults to the data folder.</param>
-    public DesktopNotificationService(TimeProvider clock, IDesktopNotifier notifier, Func<string>? schedulePath = null)
+    /// <param name="schedulePath">Where the schedule file lives; read at first use. Defaults to the data folder of <paramref name="engine"/>.</param>
+    /// <param name="engine">The engine the service works for, whose log and data folder the delivery thread uses; the current one when null.</param>
+    public DesktopNotificationService(TimeProvider clock, IDesktopNotifier notifier, Func<string>? schedulePath = null, Quarn.Engine.Engine? engine = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(notifier);
         Clock = clock;
         this.notifier = notifier;
-        this.schedulePath = schedulePath ?? (static () => DataPaths.File(ScheduleFileName));
+        engine ??= Quarn.Engine.Engine.CurrentOrNull;
+        log = engine?.LogModule;
+        saveReport = new WriteFailureReport(log);
+        var paths = engine?.DataPathsModule;
+        this.schedulePath = schedulePath ?? (paths is null
+            ? static () => DataPaths.FileIn(DataPaths.PlatformDefault(), ScheduleFileName)
+            : () => paths.File(ScheduleFileName));
     }
 
     public TimeProvider Clock { get; }
@@ -71,7 +79,7 @@ public sealed partial class DesktopNotificationService : ILocalNotificationServi
         ArgumentNullException.ThrowIfNull(notification);
         if (!channels.ContainsKey(channelId))
         {
-            Log.Error($"Notification channel \"{channelId}\" is not registered; the reminder \"{notification.Title}\" is not scheduled.");
+            Log.Error(log, $"Notification channel \"{channelId}\" is not registered; the reminder \"{notification.Title}\" is not scheduled.");
             return;
         }
 

@@ -4,19 +4,20 @@ namespace Quarn.HyperCasualGame.PushNotification;
 public static class DesktopNotifiers
 {
     /// <summary>notify-send on Linux, osascript on macOS, found on the PATH; otherwise the log.</summary>
-    public static IDesktopNotifier Find()
+    /// <param name="engine">The engine whose log the notifier reports to; the current one when null.</param>
+    public static IDesktopNotifier Find(Quarn.Engine.Engine? engine = null)
     {
         if (OperatingSystem.IsMacOS() && FindOnPath("osascript") is { } osascript)
         {
-            return CommandNotifier.OsaScript(osascript);
+            return CommandNotifier.OsaScript(osascript, engine);
         }
 
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && FindOnPath("notify-send") is { } notifySend)
         {
-            return CommandNotifier.NotifySend(notifySend);
+            return CommandNotifier.NotifySend(notifySend, engine);
         }
 
-        return new LogNotifier();
+        return new LogNotifier(engine);
     }
 
     /// <summary>The full path of an executable named <paramref name="program"/> in a PATH folder, or null.</summary>

@@ -12,6 +12,7 @@ public static class LocalNotifications
         set => GameRegistry.Current.Notifications.Service = value;
     }
 
-    public static DesktopNotificationService CreateDesktopService() =>
-        new(TimeProvider.System, DesktopNotifiers.Find());
+    /// <summary>The desktop service on the real clock, working for <paramref name="engine"/> (the current one when null).</summary>
+    public static DesktopNotificationService CreateDesktopService(Quarn.Engine.Engine? engine = null) =>
+        new(TimeProvider.System, DesktopNotifiers.Find(engine), engine: engine);
 }

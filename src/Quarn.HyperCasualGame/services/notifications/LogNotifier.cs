@@ -3,7 +3,10 @@ using Quarn.Engine;
 namespace Quarn.HyperCasualGame.PushNotification;
 
 /// <summary>The notifier of a desktop without one: the reminder goes to the log.</summary>
-public sealed class LogNotifier : IDesktopNotifier
+/// <param name="engine">The engine whose log gets the reminders, whatever thread delivers them; the current one when null.</param>
+public sealed class LogNotifier(Quarn.Engine.Engine? engine = null) : IDesktopNotifier
 {
-    public void Show(string title, string body) => Log.Info($"Reminder: {title}: {body}");
+    private readonly LogModule? log = (engine ?? Quarn.Engine.Engine.CurrentOrNull)?.LogModule;
+
+    public void Show(string title, string body) => Log.Info(log, $"Reminder: {title}: {body}");
 }

@@ -4,7 +4,8 @@ namespace Quarn.HyperCasualGame.PushNotification;
 /// The notification service of one engine, behind <see cref="LocalNotifications.Service"/>: the
 /// desktop service, made at first use, unless one was set (null included).
 /// </summary>
-public sealed class NotificationServiceSlot
+/// <param name="engineOf">The engine the desktop service works for once made.</param>
+public sealed class NotificationServiceSlot(Func<Quarn.Engine.Engine?> engineOf)
 {
     private ILocalNotificationService? service;
     private DesktopNotificationService? created;
@@ -16,7 +17,7 @@ public sealed class NotificationServiceSlot
         {
             if (!replaced && service is null)
             {
-                service = created = LocalNotifications.CreateDesktopService();
+                service = created = LocalNotifications.CreateDesktopService(engineOf());
             }
 
             return service;

@@ -67,7 +67,7 @@ public sealed partial class DesktopRemoteConfig
 
             var bytes = await RemoteValuesReader.ReadAsync(source, http.Value, options.MaxResponseBytes, options.FetchTimeout, options.Clock, disposal.Token).ConfigureAwait(false);
             var values = RemoteValuesReader.Parse(bytes);
-            RemoteConfigCache snapshot;
+            Snapshot snapshot;
             lock (gate)
             {
                 cache!.Fetched = values;
@@ -76,7 +76,7 @@ public sealed partial class DesktopRemoteConfig
                 cache.SourceHash = sourceHash;
                 lastStatus = LastFetchStatus.Success;
                 lastReason = FetchFailureReason.Unknown;
-                snapshot = cache.Copy();
+                snapshot = TakeSnapshot();
             }
 
             Save(snapshot);

@@ -8,7 +8,8 @@ namespace Quarn.HyperCasualGame.RemoteConfig;
 /// The desktop remote-configuration service. Values are a JSON object of key to text read from an
 /// http(s) address or a local file (<see cref="RemoteServicesOptions.RemoteConfigSource"/>), fetched
 /// on a worker thread, bounded in time and size, throttled, and kept in the data folder
-/// (<see cref="RemoteConfigCache"/>) so the next run starts with them. Thread-safe.
+/// (<see cref="RemoteConfigCache"/>) so the next run starts with them. Thread-safe: the fetch keeps
+/// its values in the data folder of the engine that made the service and logs to that engine.
 /// </summary>
 public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 {
@@ -16,8 +17,9 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     private readonly object gate = new();
     private readonly object writeGate = new();
-    private readonly WriteFailureReport saveReport = new();
+    private readonly WriteFailureReport saveReport;
     private readonly RemoteServicesOptions options;
+    private readonly Quarn.Engine.Engine? engine;
     private readonly RemoteConfigSource? source;
     private readonly string? sourceError;
     private readonly string? sourceHash;
@@ -25,14 +27,19 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
     private readonly CancellationTokenSource disposal = new();
     private readonly Lazy<HttpClient> http;
     private RemoteConfigCache? cache;
+    private long snapshotNumber;
+    private long newestSaved;
     private Task? fetching;
     private LastFetchStatus lastStatus;
     private FetchFailureReason lastReason;
     private DateTimeOffset throttledEnd = DateTimeOffset.UnixEpoch;
 
-    public DesktopRemoteConfig(RemoteServicesOptions options)
+    /// <param name="engine">The engine the service works for; the current one when null.</param>
+    public DesktopRemoteConfig(RemoteServicesOptions options, Quarn.Engine.Engine? engine = null)
     {
         this.options = options;
+        this.engine = engine ?? Quarn.Engine.Engine.CurrentOrNull;
+        saveReport = new WriteFailureReport(this.engine?.LogModule);
         http = new Lazy<HttpClient>(CreateHttpClient, LazyThreadSafetyMode.ExecutionAndPublication);
         if (options.RemoteConfigSource is not { } text)
         {
@@ -47,11 +54,14 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         else
         {
             sourceError = error;
-            Log.Error("Remote configuration source rejected: " + error);
+            Log.Error(this.engine?.LogModule, "Remote configuration source rejected: " + error);
         }
     }
 
     public RemoteConfigSource? Source => source;
+
+    /// <summary>Test seam: runs with each snapshot's number after it is taken and before it is written.</summary>
+    internal Action<long>? BeforeSave { get; set; }
 
     public RemoteConfigFetchInfo Info
     {
@@ -68,7 +78,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         }
     }
 
-    private string Folder => options.ResolvedDataFolder;
+    private string Folder => options.DataFolderOf(engine);
 
     /// <summary>
     /// Probes the data folder and loads the kept values. Runs at once on the calling thread: it
@@ -109,7 +119,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     public bool Activate()
     {
-        RemoteConfigCache snapshot;
+        Snapshot snapshot;
         lock (gate)
         {
             EnsureLoaded();
@@ -120,7 +130,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
             cache.Active = new Dictionary<string, string>(cache.Fetched, StringComparer.Ordinal);
             cache.PendingActivation = false;
-            snapshot = cache.Copy();
+            snapshot = TakeSnapshot();
         }
 
         Save(snapshot);
@@ -129,7 +139,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
     public void Discard(string key)
     {
-        RemoteConfigCache snapshot;
+        Snapshot snapshot;
         lock (gate)
         {
             EnsureLoaded();
@@ -140,7 +150,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
                 return;
             }
 
-            snapshot = cache.Copy();
+            snapshot = TakeSnapshot();
         }
 
         Save(snapshot);
@@ -177,7 +187,7 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
 
         try
         {
-            cache = RemoteConfigCache.Read(Folder);
+            cache = RemoteConfigCache.Read(Folder, engine?.LogModule);
         }
         catch (ArgumentException)
         {
@@ -185,13 +195,28 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
         }
     }
 
-    private void Save(RemoteConfigCache snapshot)
+    /// <summary>A numbered copy of the values; call under <see cref="gate"/>, so numbers follow the order of the changes.</summary>
+    private Snapshot TakeSnapshot() => new(++snapshotNumber, cache!.Copy());
+
+    /// <summary>
+    /// Writes a snapshot unless a newer one is already written: a fetch's snapshot taken before an
+    /// activation or a discard may reach here after it, and must not bring back what it removed.
+    /// </summary>
+    private void Save(Snapshot snapshot)
     {
+        BeforeSave?.Invoke(snapshot.Number);
         lock (writeGate)
         {
+            // A newer snapshot whose write failed still wins: the older one is as stale as before.
+            if (snapshot.Number <= newestSaved)
+            {
+                return;
+            }
+
+            newestSaved = snapshot.Number;
             try
             {
-                snapshot.Write(Folder);
+                snapshot.Values.Write(Folder);
                 saveReport.Succeeded("Remote values are kept for the next run again");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -200,4 +225,6 @@ public sealed partial class DesktopRemoteConfig : IRemoteConfigService, IDisposa
             }
         }
     }
+
+    private readonly record struct Snapshot(long Number, RemoteConfigCache Values);
 }

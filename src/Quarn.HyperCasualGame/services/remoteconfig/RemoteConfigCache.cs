@@ -40,7 +40,7 @@ internal sealed class RemoteConfigCache
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
-    public static RemoteConfigCache Read(string folder)
+    public static RemoteConfigCache Read(string folder, LogModule? log = null)
     {
         var path = PathIn(folder);
         AtomicFile.DeleteLeftovers(path);
@@ -56,7 +56,7 @@ internal sealed class RemoteConfigCache
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Kept remote values in {FileName} could not be read and are ignored: {e.Message}");
+            Log.Error(log, $"Kept remote values in {FileName} could not be read and are ignored: {e.Message}");
             return new RemoteConfigCache();
         }
     }

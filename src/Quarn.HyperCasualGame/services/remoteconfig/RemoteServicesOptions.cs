@@ -38,7 +38,7 @@ public sealed record RemoteServicesOptions
 
     public TimeSpan ThrottleWindow { get; init; } = TimeSpan.FromHours(1);
 
-    /// <summary>The folder the services keep their files in; null follows <see cref="DataPaths.Default"/>.</summary>
+    /// <summary>The folder the services keep their files in; null follows the data folder of the engine that made them.</summary>
     public string? DataFolder { get; init; }
 
     /// <summary>The clock of fetch times, cache expiry, throttling and the fetch time-out.</summary>
@@ -56,7 +56,8 @@ public sealed record RemoteServicesOptions
         set => GameRegistry.Current.RemoteServicesOptions = value;
     }
 
-    public string ResolvedDataFolder => DataFolder ?? DataPaths.Default;
+    /// <summary>The services' folder: <see cref="DataFolder"/>, else the data folder of <paramref name="engine"/> (the current engine's when null).</summary>
+    public string DataFolderOf(Quarn.Engine.Engine? engine) => DataFolder ?? engine?.DataPathsModule.Folder ?? DataPaths.Default;
 
     /// <summary>
     /// Reads the options for this run and makes them the current engine's; its remote services are

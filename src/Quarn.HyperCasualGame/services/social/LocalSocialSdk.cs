@@ -14,8 +14,13 @@ public sealed class LocalSocialSdk : ISocialSdk
 
     /// <param name="folder">The folder of the analytics file; null follows the data folder.</param>
     public LocalSocialSdk(string? folder = null)
+        : this(folder, null)
     {
-        writer = AnalyticsLineWriter.InFolder(folder);
+    }
+
+    internal LocalSocialSdk(string? folder, AnalyticsLineWriter.FileReports? reports)
+    {
+        writer = AnalyticsLineWriter.InFolder(folder, reports);
     }
 
     public bool IsInitialized { get; private set; }

@@ -76,10 +76,7 @@ public class DebugPanelTests
     public void StageLabel_StoredStageFour_ShowsStageFive()
     {
         var store = new MemoryPreferenceStore();
-        using (Preferences.Use(store))
-        {
-            Preferences.SetInt(GameManager.StageKey, 4);
-        }
+        store.SetInt(GameManager.StageKey, 4);
 
         using var scene = new GameSceneHost(store).Load().RunToStageStart();
         scene.Manager.EnableDebug();
@@ -92,11 +89,8 @@ public class DebugPanelTests
     public void DeleteSave_ThenRestart_LoadsStageZeroAndNoGold()
     {
         var store = new MemoryPreferenceStore();
-        using (Preferences.Use(store))
-        {
-            Preferences.SetInt(GameManager.StageKey, 3);
-            Preferences.SetInt(GameManager.GoldKey, 50);
-        }
+        store.SetInt(GameManager.StageKey, 3);
+        store.SetInt(GameManager.GoldKey, 50);
 
         using var scene = new GameSceneHost(store).Load().RunToStageStart();
         var debug = scene.UI.GameDebugUI!;

@@ -21,10 +21,7 @@ public class GameDebugTests
     public void UpArrowWithReturn_SameFrame_CompletesTheStageOnlyAndReloadsAfterAFrameAndASecond()
     {
         var store = new MemoryPreferenceStore();
-        using (Preferences.Use(store))
-        {
-            Preferences.SetInt(GameManager.StageKey, 4);
-        }
+        store.SetInt(GameManager.StageKey, 4);
 
         using var scene = DebugScene(store);
         var coins = scene.Manager.Player1!.CoinCollected;

@@ -235,6 +235,36 @@ public sealed class DesktopRemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public async Task Discard_WhileAFetchWaitsToWriteItsValues_TheDiscardedKeyStaysGoneFromTheFile()
+    {
+        var source = folder.Write("values.json", """{ "StageDefinition": "{}", "TestNumber": "4" }""");
+        using (var service = Service(source))
+        {
+            await Fetch(service.FetchAsync());
+            service.Activate();
+
+            // The second fetch has taken its snapshot (still holding the key) when the discard runs and is written.
+            var discarded = false;
+            service.BeforeSave = _ =>
+            {
+                if (!discarded)
+                {
+                    discarded = true;
+                    service.Discard("StageDefinition");
+                }
+            };
+            await Fetch(service.FetchAsync(TimeSpan.Zero));
+            Assert.True(discarded);
+        }
+
+        using var nextRun = Service(source);
+        Assert.Equal(string.Empty, nextRun.GetValue("StageDefinition"));
+        nextRun.Activate();
+        string[] keys = ["StageDefinition", "TestNumber"];
+        Assert.Equal(["", "4"], keys.Select(nextRun.GetValue));
+    }
+
+    [Fact]
     public async Task KeptFile_LargeValueFetchedAndActivated_HoldsItOnceAndWritten()
     {
         var set = "{\"stageCollidableList\":[" + string.Join(',', Enumerable.Repeat("{\"a\":1}", 2000)) + "]}";

@@ -32,12 +32,9 @@ internal sealed class ShopScene : IDisposable
     /// <summary>Loads the scene on <paramref name="store"/>, after storing <paramref name="stored"/>, and runs it to stage start.</summary>
     public static ShopScene Start(IPreferenceStore store, params (string Key, int Value)[] stored)
     {
-        using (Preferences.Use(store))
+        foreach (var (key, value) in stored)
         {
-            foreach (var (key, value) in stored)
-            {
-                Preferences.SetInt(key, value);
-            }
+            store.SetValue(key, PreferenceValue.FromInt(value));
         }
 
         return new ShopScene(new GameSceneHost(store).Load().RunToStageStart());

@@ -15,8 +15,13 @@ public sealed class JsonLinesCloudAnalytics : ICloudAnalytics
 
     /// <param name="folder">The folder of the analytics file; null follows the data folder.</param>
     public JsonLinesCloudAnalytics(string? folder = null)
+        : this(folder, null)
     {
-        writer = AnalyticsLineWriter.InFolder(folder);
+    }
+
+    internal JsonLinesCloudAnalytics(string? folder, AnalyticsLineWriter.FileReports? reports)
+    {
+        writer = AnalyticsLineWriter.InFolder(folder, reports);
     }
 
     public string ParameterSuccess => SuccessParameter;
