@@ -3,6 +3,7 @@ using Quarn.HyperCasualGame.PushNotification;
 using Quarn.HyperCasualGame.RemoteConfig;
 using Quarn.HyperCasualGame.Services;
 using Quarn.HyperCasualGame.Services.Analytics;
+using Quarn.HyperCasualGame.Tests.Services.Notifications;
 
 namespace Quarn.HyperCasualGame.Tests;
 
@@ -11,7 +12,8 @@ namespace Quarn.HyperCasualGame.Tests;
 /// scene is active, with no frame run yet. Its engine has a game registry of its own, so nothing a
 /// test does reaches another test's engine, and the services keep their files (tokens, remote
 /// values, analytics, the reminder schedule) in a folder of this host, deleted with it; reminders
-/// go to the log. The engine's preference store is <c>store</c>, or an empty in-memory one.
+/// go to the log on a clock that moves only when a test advances it. The engine's preference store
+/// is <c>store</c>, or an empty in-memory one.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
@@ -31,13 +33,16 @@ internal sealed class GameTestHost : IDisposable
         Engine.DataPathsModule.Folder = Folder;
         RemoteServicesOptions.Current = new RemoteServicesOptions { DataFolder = Folder };
         GameServices.ProgressionAnalytics = new JsonLinesProgressionAnalytics(() => Path.Combine(Folder, JsonLinesProgressionAnalytics.DefaultFileName));
-        notifications = new DesktopNotificationService(TimeProvider.System, new LogNotifier(), () => Path.Combine(Folder, DesktopNotificationService.ScheduleFileName));
+        notifications = new DesktopNotificationService(NotificationClock, new LogNotifier(), () => Path.Combine(Folder, DesktopNotificationService.ScheduleFileName));
         LocalNotifications.Service = notifications;
         SceneManager.RegisterScene(EmptySceneIndex, "Empty", static () => { });
         Host.LoadScene(EmptySceneIndex);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The reminder service's clock.</summary>
+    public ManualClock NotificationClock { get; } = new();
 
     /// <summary>The data folder of this host's services; made by the first service that writes.</summary>
     public string Folder { get; }

@@ -59,7 +59,8 @@ internal static class PlayLabCommand
                 return UsageExitCode;
             }
 
-            StyleMix.TryParse(parsed.GetValue(mix)!, out var styleMix, out _);
+            // Checked above.
+            _ = StyleMix.TryParse(parsed.GetValue(mix)!, out var styleMix, out _);
             using var cancel = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) =>
             {

@@ -26,6 +26,8 @@ internal static class Simulation
 {
     public const string RemoteIndexKey = "ABTestStageDefinitionIndex";
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     /// <summary>The remote A/B index of a set: -1 for the main set, else its place among the game's alternative sets; null for an unknown name.</summary>
     public static int? RemoteIndex(string set) =>
         set == StageSets.MainSetName ? -1
@@ -104,7 +106,7 @@ internal static class Simulation
             ["attempts_on_another_set"] = otherSets,
             ["cancelled"] = cancelled,
         };
-        File.WriteAllText(Path.Combine(settings.Out, "simulation.json"), JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(Path.Combine(settings.Out, "simulation.json"), JsonSerializer.Serialize(summary, Indented) + "\n");
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kept.Count} players kept, {progress.Attempts} stages played ({progress.Clears} cleared) in {progress.Elapsed.TotalSeconds:0} s; events in {settings.Out}"));
         foreach (var set in settings.Sets)

@@ -16,33 +16,8 @@ namespace Quarn.StageAuthoring;
 /// </summary>
 internal static class StageReport
 {
-    public static int Run(string[] args)
+    public static int Run(IReadOnlyList<string> sets, int seeds, string[] styles)
     {
-        var sets = new List<string>();
-        var seeds = 2;
-        string[] styles = ["smart"];
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--seeds" when i + 1 < args.Length:
-                    seeds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--styles" when i + 1 < args.Length:
-                    styles = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-                    break;
-                default:
-                    sets.Add(args[i]);
-                    break;
-            }
-        }
-
-        if (sets.Count == 0)
-        {
-            sets.Add(StageSets.MainSetName);
-            sets.AddRange(StageSets.AlternativeSetNames);
-        }
-
         var data = Path.Combine(Path.GetTempPath(), "coinchip-stage-report-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         // Engines given no folder use the platform's, which follows this variable.
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);

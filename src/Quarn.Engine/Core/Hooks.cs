@@ -12,7 +12,6 @@ internal enum Hook
     LateUpdate,
     OnDisable,
     OnDestroy,
-    OnApplicationPause,
     OnApplicationQuit,
 }
 

@@ -23,8 +23,8 @@ namespace Quarn.Engine;
 /// The text must be standard JSON (no comments, no trailing commas).</para>
 /// <para>Errors: text that is not JSON, or a value of the wrong kind (a string for an int, a
 /// number out of range), throws <see cref="JsonFormatException"/> naming the line and byte.
-/// The syntax is checked before anything is written, so malformed text leaves an overwrite
-/// target untouched; a value of the wrong kind stops the overwrite part-way.</para>
+/// An overwrite reads the whole text into a fresh object first and copies the members present
+/// only when that succeeds, so any error leaves the target untouched.</para>
 /// </remarks>
 public static class Json
 {
@@ -66,7 +66,7 @@ public static class Json
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
         Supported(type);
-        return Read(Prepare(json), type);
+        return Read(Bytes(json), type);
     }
 
     /// <summary>Writes the members present in <paramref name="json"/> over <paramref name="target"/>; see the class remarks.</summary>
@@ -82,46 +82,60 @@ public static class Json
             throw new ArgumentException($"{type} is not a plain object that JSON can be written over", nameof(target));
         }
 
-        var bytes = Prepare(json);
+        var bytes = Bytes(json);
+        var fresh = Read(bytes, type) ?? throw At(bytes, FirstTokenStart(bytes), "expected an object", "$");
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         reader.Read();
-        if (reader.TokenType != JsonTokenType.StartObject)
-        {
-            throw At(bytes, reader.TokenStartIndex, "expected an object", "$");
-        }
-
-        JsonContract.BeginOverwrite(target);
-        try
-        {
-            Read(bytes, type);
-        }
-        finally
-        {
-            JsonContract.EndOverwrite();
-        }
+        CopyPresent(ref reader, fresh, target, type);
     }
 
     private static Type Supported(Type type) =>
         IsSupported(type) ? type : throw new ArgumentException($"{type} cannot be read or written as JSON", nameof(type));
 
-    /// <summary>The UTF-8 bytes of the text, checked for syntax before any value is stored.</summary>
-    private static byte[] Prepare(string json)
+    private static byte[] Bytes(string json) => Encoding.UTF8.GetBytes(json.StartsWith('\uFEFF') ? json[1..] : json);
+
+    /// <summary>
+    /// Copies the members that the object at <paramref name="reader"/> holds from a fresh read of it
+    /// to <paramref name="to"/>: a nested object present on both sides is copied into in place, the
+    /// way the read would have filled it; any other member takes the fresh value.
+    /// </summary>
+    private static void CopyPresent(ref Utf8JsonReader reader, object from, object to, Type type)
     {
-        var bytes = Encoding.UTF8.GetBytes(json.StartsWith('\uFEFF') ? json[1..] : json);
-        var reader = new Utf8JsonReader(bytes, ReaderOptions);
-        try
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            while (reader.Read())
+            var field = JsonContract.Field(type, reader.GetString()!);
+            reader.Read();
+            if (field is null)
             {
+                reader.Skip();
+                continue;
+            }
+
+            var value = field.GetValue(from);
+            var current = field.GetValue(to);
+            if (reader.TokenType == JsonTokenType.StartObject && value is not null && current is not null
+                && JsonContract.ShapeOf(field.FieldType) is JsonShape.Plain or JsonShape.Vector)
+            {
+                // A struct comes boxed: copy into the box, then store it back.
+                CopyPresent(ref reader, value, current, field.FieldType);
+                if (field.FieldType.IsValueType)
+                {
+                    field.SetValue(to, current);
+                }
+            }
+            else
+            {
+                reader.Skip();
+                field.SetValue(to, value);
             }
         }
-        catch (JsonException e)
-        {
-            throw new JsonFormatException(
-                WithoutPosition(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, inner: e);
-        }
+    }
 
-        return bytes;
+    private static long FirstTokenStart(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        reader.Read();
+        return reader.TokenStartIndex;
     }
 
     private static object? Read(byte[] bytes, Type type)
@@ -132,7 +146,26 @@ public static class Json
         }
         catch (JsonException e)
         {
-            throw Mismatch(bytes, type, e);
+            throw Malformed(bytes) ?? Mismatch(bytes, type, e);
+        }
+    }
+
+    /// <summary>The syntax error anywhere in the text, or null for well-formed JSON.</summary>
+    private static JsonFormatException? Malformed(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        try
+        {
+            while (reader.Read())
+            {
+            }
+
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return new JsonFormatException(
+                WithoutPosition(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, inner: e);
         }
     }
 

@@ -19,23 +19,17 @@ internal static class JsonContract
 
     private static readonly ConcurrentDictionary<Type, JsonShape> Shapes = new();
 
-    // The object that the next top-level read on this thread fills instead of creating one.
-    [ThreadStatic]
-    private static object? overwriteTarget;
-
     public static JsonSerializerOptions Compact { get; } = CreateOptions();
 
     public static JsonSerializerOptions Pretty { get; } = new(Compact) { WriteIndented = true };
 
     public static JsonShape ShapeOf(Type type) => Shapes.GetOrAdd(type, Classify);
 
-    /// <summary>Makes the next read on this thread fill <paramref name="target"/>; cleared by <see cref="EndOverwrite"/>.</summary>
-    public static void BeginOverwrite(object target) => overwriteTarget = target;
-
-    public static void EndOverwrite() => overwriteTarget = null;
-
     /// <summary>The declared type of the member <paramref name="name"/> of an object or vector, or null.</summary>
-    public static Type? MemberType(Type type, string name)
+    public static Type? MemberType(Type type, string name) => Field(type, name)?.FieldType;
+
+    /// <summary>The field behind the member <paramref name="name"/> of an object or vector, or null.</summary>
+    public static FieldInfo? Field(Type type, string name)
     {
         if (ShapeOf(type) is not (JsonShape.Plain or JsonShape.Vector))
         {
@@ -46,7 +40,7 @@ internal static class JsonContract
         {
             if (property.Name == name)
             {
-                return property.PropertyType;
+                return property.AttributeProvider as FieldInfo;
             }
         }
 
@@ -168,19 +162,7 @@ internal static class JsonContract
             info.Properties.Add(property);
         }
 
-        var type = info.Type;
-        var create = info.CreateObject ?? DefaultFactory(type);
-        info.CreateObject = () =>
-        {
-            var target = overwriteTarget;
-            if (target is not null && target.GetType() == type)
-            {
-                overwriteTarget = null;
-                return target;
-            }
-
-            return create();
-        };
+        info.CreateObject ??= DefaultFactory(info.Type);
     }
 
     /// <summary>

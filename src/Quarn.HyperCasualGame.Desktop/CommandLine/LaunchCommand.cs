@@ -55,8 +55,9 @@ public static class LaunchCommand
         };
         var stages = new Option<int>("--stages") { Description = "With --autoplay: play this many stages, print one JSON line each, then exit" };
         var skipFinale = new Option<bool>("--skip-finale") { Description = "Skip the goal finale's coin table: the result opens at once with the chip's coins (for simulated players; the gold paid differs)" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels (default: the size the window had last time, else 540)", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels (default: the size the window had last time, else 960)", DefaultValueFactory = _ => 960 };
+        // No default value: the window's real default is the size it had last time.
+        var width = new Option<int>("--width") { Description = $"Window width in pixels (default: the size the window had last time, else {WindowSettings.Default.Width})" };
+        var height = new Option<int>("--height") { Description = $"Window height in pixels (default: the size the window had last time, else {WindowSettings.Default.Height})" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote-configuration source: an http:// or https:// address, or a JSON file" };
         var deepLink = new Option<string?>("--deeplink") { Description = "Deferred deep-link data for the attribution service, as \"key=value&...\"" };
         var adsFill = new Option<string?>("--ads-fill") { Description = "Local ad network: share of loads that fill, 0 to 1" };
@@ -120,9 +121,9 @@ public static class LaunchCommand
             AutoplayStyle = autoplayStyle,
             Stages = parsed.GetValue(stages),
             SkipFinale = parsed.GetValue(skipFinale),
-            Width = parsed.GetValue(width),
-            Height = parsed.GetValue(height),
-            SizeGiven = parsed.GetResult(width) is { Implicit: false } || parsed.GetResult(height) is { Implicit: false },
+            Width = parsed.GetResult(width) is null ? WindowSettings.Default.Width : parsed.GetValue(width),
+            Height = parsed.GetResult(height) is null ? WindowSettings.Default.Height : parsed.GetValue(height),
+            SizeGiven = parsed.GetResult(width) is not null || parsed.GetResult(height) is not null,
             RemoteConfig = parsed.GetValue(remoteConfig),
             DeepLink = parsed.GetValue(deepLink),
             RecordPath = parsed.GetValue(record),

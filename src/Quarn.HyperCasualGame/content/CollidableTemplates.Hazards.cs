@@ -23,6 +23,7 @@ internal static partial class CollidableTemplates
     private static readonly Color SliderColor = new(0.98f, 0.36f, 0.72f);
     private static readonly Color WallColor = new(0.55f, 0.3f, 0.95f);
     private static readonly Color SpringColor = new(0.2f, 0.85f, 0.55f);
+    private static readonly string[] GateFrameParts = ["PostLeft", "PostRight", "Beam"];
 
     /// <summary>
     /// A red and white striped bar across the lane on two posts, over yellow arrows on the floor: a
@@ -164,7 +165,7 @@ internal static partial class CollidableTemplates
         cycle.tinted = [panel];
         cycle.green = panel.sharedMaterial;
         cycle.red = Clear(DividePanel);
-        cycle.frames = [.. new[] { "PostLeft", "PostRight", "Beam" }.Select(n => root.transform.Find(n)!.GetComponent<MeshRenderer>()!)];
+        cycle.frames = [.. GateFrameParts.Select(n => root.transform.Find(n)!.GetComponent<MeshRenderer>()!)];
         cycle.greenFrame = cycle.frames[0].sharedMaterial;
         cycle.redFrame = Lit(DivideFrame);
         return root;

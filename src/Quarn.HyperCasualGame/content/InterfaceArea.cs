@@ -9,10 +9,6 @@ namespace Quarn.HyperCasualGame.Content;
 /// <summary>The event system and the canvas with the in-play panels, the result and game-over cards, the gold counter and the confetti.</summary>
 internal static class InterfaceArea
 {
-    public const string ResultPanelName = "ResultPanel";
-    public const string OptionPanelName = "OptionPanel";
-    public const string SafeAreaName = "SafeArea";
-
     public static void Build(SceneContext ctx)
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -24,7 +20,7 @@ internal static class InterfaceArea
         scaler.matchWidthOrHeight = 0.5f;
         ctx.Canvas = canvasObject;
 
-        var safe = Ui.Stretch(SafeAreaName, canvasObject.transform);
+        var safe = Ui.Stretch("SafeArea", canvasObject.transform);
         safe.gameObject.AddComponent<SafeArea>().isExecuteUpdate = true;
         ctx.SafeArea = safe;
 
@@ -113,7 +109,7 @@ internal static class InterfaceArea
     /// <summary>The result card; the roulette and the collect button are added to it by the goal area.</summary>
     private static Transform BuildResultPanel(Transform parent)
     {
-        var panel = Ui.Stretch(ResultPanelName, parent);
+        var panel = Ui.Stretch("ResultPanel", parent);
         Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
         var card = Ui.Rect("Card", panel.transform, Middle, new Vector2(0f, 120f), new Vector2(900f, 1100f));
         Ui.Image(card, Sprite.RoundedRectangle(70f), Ui.Card);
@@ -148,7 +144,7 @@ internal static class InterfaceArea
     /// <summary>The option area at the top left, hidden at first; the option menu fills it.</summary>
     private static RectTransform BuildOptionPanel(Transform parent)
     {
-        var panel = Ui.Rect(OptionPanelName, parent, new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(420f, 120f), new Vector2(0f, 1f));
+        var panel = Ui.Rect("OptionPanel", parent, new Vector2(0f, 1f), new Vector2(40f, -50f), new Vector2(420f, 120f), new Vector2(0f, 1f));
         panel.gameObject.SetActive(false);
         return panel;
     }

@@ -9,19 +9,16 @@ namespace Quarn.HyperCasualGame.Content;
 /// </summary>
 internal static class PoolsArea
 {
-    public const string PoolManagerName = "Pool Manager";
-    public const string InterfacePoolsName = "Interface Pools";
-
     public static void Build(SceneContext ctx)
     {
         var canvas = SceneContext.Require(ctx.Canvas, nameof(PoolsArea));
 
-        var manager = new GameObject(PoolManagerName);
+        var manager = new GameObject("Pool Manager");
         manager.AddComponent<PoolManager>();
         Physics.IgnoreLayerCollision(PoolTemplates.LooseCoinLayer, LayerHandler.PlayerLayer);
 
         // Interface pools sit under the canvas, so a pop-up placed at a screen point shows there.
-        var uiParent = Ui.Stretch(InterfacePoolsName, canvas.transform).transform;
+        var uiParent = Ui.Stretch("Interface Pools", canvas.transform).transform;
 
         AddPool(uiParent, PoolType.UI_Score, PoolTemplates.ScorePopUp(), 12, isInterface: true);
         AddPool(uiParent, PoolType.UI_Coin, PoolTemplates.FlyingCoin(), 30, isInterface: true);

@@ -1,6 +1,7 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Pool;
+
+namespace Quarn.HyperCasualGame;
 
 /// <summary>The scene's access point to every pool: <c>PoolManager.sSingleton.GetPool(type)</c>, then <c>SpawnOut</c>.</summary>
 public sealed class PoolManager : Behaviour

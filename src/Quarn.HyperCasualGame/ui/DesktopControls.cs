@@ -81,10 +81,10 @@ public sealed class DesktopControls : Behaviour
     /// <summary>After every Update, so the gamepad's focus of this frame decides what the south button does in the next.</summary>
     protected override void LateUpdate() => UpdateTapKeys();
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
-        isAppPaused = pause;
-        if (pause)
+        isAppPaused = pauseStatus;
+        if (pauseStatus)
         {
             Pause();
         }

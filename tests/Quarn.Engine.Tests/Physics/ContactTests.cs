@@ -32,7 +32,8 @@ public sealed class ContactTests
     {
         using var scene = new PhysicsScene();
         ContactRecorder plankLog = null!;
-        var posts = new[] { 5, 2, 7, 0, 3, 6, 1, 4 }.Select(i => $"post{i}").ToArray();
+        int[] order = [5, 2, 7, 0, 3, 6, 1, 4];
+        var posts = order.Select(i => $"post{i}").ToArray();
         var plank = scene.Build(() =>
         {
             for (var i = 0; i < posts.Length; i++)

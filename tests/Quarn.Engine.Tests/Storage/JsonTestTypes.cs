@@ -68,7 +68,9 @@ public sealed class Visibility
     private int hidden = 3;
     [NonSerialized]
     public int skipped = 4;
+#pragma warning disable CA2211 // The fixture needs a public static field: JSON must skip it.
     public static int Shared = 5;
+#pragma warning restore CA2211
 
     public int Marked => marked;
 

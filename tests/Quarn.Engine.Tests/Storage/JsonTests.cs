@@ -167,14 +167,64 @@ public sealed class JsonTests
         Assert.IsAssignableFrom<FormatException>(error);
     }
 
-    [Fact]
-    public void FromJsonOverwrite_Malformed_LeavesTargetUntouched()
+    /// <summary>Text that fails part-way, after members that would have been written.</summary>
+    public static TheoryData<string, string> BadOverwrites() => new()
     {
-        var target = new StageSet { title = "kept" };
+        { "cut off", """{"first":{"title":"new"},"many":[""" },
+        { "wrong kind at the end", """{"first":{"title":"new"},"second":{},"many":"none"}""" },
+        { "wrong kind deep inside", """{"first":{"title":"new","timer":{"seconds":30,"minutes":"two"}}}""" },
+        { "number out of range", """{"first":{"timer":{"seconds":30,"hours":4294967296}}}""" },
+        { "wrong kind in a list element", """{"first":{"title":"new"},"many":[{"title":"a"},{"title":7}]}""" },
+        { "syntax error after a wrong kind", """{"first":{"title":1},"many":[}""" },
+        { "trailing comma", """{"first":{"title":"new"},}""" },
+        { "an array", """[{"first":{}}]""" },
+        { "null", "null" },
+        { "a number", "5" },
+        { "empty", "" },
+    };
 
-        Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite("{\"title\": \"new\", \"version\": ", target));
+    [Theory]
+    [MemberData(nameof(BadOverwrites))]
+    public void FromJsonOverwrite_AnyError_LeavesTargetUntouched(string why, string json)
+    {
+        var target = new Holder { second = new Reminder { title = "second" } };
+        target.first.title = "old";
+        target.first.timer.seconds = 5;
+        var first = target.first;
+        var before = Json.ToJson(target);
 
-        Assert.Equal("kept", target.title);
+        var error = Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite(json, target));
+
+        Assert.True(error.Line >= 1 && error.BytePosition >= 1, why);
+        Assert.Equal(before, Json.ToJson(target));
+        Assert.Same(first, target.first);
+    }
+
+    [Fact]
+    public void FromJsonOverwrite_PartOfAStructOrVector_KeepsTheRest()
+    {
+        var target = new WithStruct();
+        var placement = new Placement { position = new Vector3(1, 2, 3) };
+
+        Json.FromJsonOverwrite("""{"pair":{"b":20}}""", target);
+        Json.FromJsonOverwrite("""{"position":{"y":-4},"kind":3}""", placement);
+
+        Assert.Equal((1, 20), (target.pair.a, target.pair.b));
+        Assert.Equal(new Vector3(1, -4, 3), placement.position);
+        Assert.Equal(new Vector3(1, 1, 1), placement.scale);
+        Assert.Equal(Kind.Coin, placement.kind);
+    }
+
+    [Fact]
+    public void FromJsonOverwrite_NullAndRepeatedMembers_EndAsTheLastOneSays()
+    {
+        var target = new Holder { second = new Reminder { title = "second" } };
+        target.first.title = "old";
+
+        Json.FromJsonOverwrite("""{"second":null,"second":{"timer":{"hours":2}},"first":{"title":"a"},"first":{"timer":{"minutes":3}}}""", target);
+
+        Assert.Equal(("a", 3), (target.first.title, target.first.timer.minutes));
+        Assert.Equal(("", 2), (target.second?.title, target.second?.timer.hours));
     }
 
     [Fact]

@@ -58,13 +58,17 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
-    public void Help_ListsTheAdErrorCodesByNameAndNumber()
+    public void Help_ListsTheAdErrorCodesAndNoFixedWindowSize()
     {
         var (code, run) = DesktopProcess.Run("--help");
         using var _ = run;
+        var help = string.Join('\n', run.Stdout);
 
         Assert.Equal(0, code);
-        Assert.Contains("NoFill (204)", string.Join('\n', run.Stdout));
+        Assert.Contains("NoFill (204)", help);
+        // The window's size defaults to the one it had last time, not to a number.
+        Assert.DoesNotContain("[default: 540]", help);
+        Assert.DoesNotContain("[default: 960]", help);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class DozerControllerTests
     {
         using var host = new GameTestHost();
         var dozer = Build(host, blocks: 1);
-        host.Build(() => new GameObject("bare", dozer.transform));
+        host.Build(() => _ = new GameObject("bare", dozer.transform));
         using var log = Log.Capture();
 
         dozer.DozerPush();

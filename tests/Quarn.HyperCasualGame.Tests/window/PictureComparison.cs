@@ -9,7 +9,10 @@ namespace Quarn.HyperCasualGame.Tests.Window;
 /// place, widened by <see cref="ChannelTolerance"/>; looked at both ways. So shading a few steps
 /// off, an edge one pixel over and an edge blended differently (what two software rasterisers
 /// differ in) match, while anything that moves further, goes missing or changes colour does not.
-/// The pictures match when at most <see cref="AllowedShare"/> of the pixels do not.
+/// The pictures match when at most <see cref="AllowedShare"/> of the pixels do not and no
+/// connected group of differing pixels (touching sideways or at a corner) is larger than
+/// <see cref="MaxClusterPixels"/>: noise is scattered, while a small thing that moved, went
+/// missing or changed colour is a group however small its share of the picture.
 /// </summary>
 internal sealed class PictureComparison
 {
@@ -19,12 +22,15 @@ internal sealed class PictureComparison
 
     public const double AllowedShare = 0.001;
 
+    public const int MaxClusterPixels = 16;
+
     private PictureComparison(int width, int height, bool[] differs, int count)
     {
         Width = width;
         Height = height;
         Differs = differs;
         DifferingPixels = count;
+        LargestCluster = LargestGroup(width, height, differs);
     }
 
     public int Width { get; }
@@ -35,7 +41,10 @@ internal sealed class PictureComparison
 
     public double Share => (double)DifferingPixels / (Width * Height);
 
-    public bool Matches => Share <= AllowedShare;
+    /// <summary>The size of the largest connected group of differing pixels.</summary>
+    public int LargestCluster { get; }
+
+    public bool Matches => Share <= AllowedShare && LargestCluster <= MaxClusterPixels;
 
     private bool[] Differs { get; }
 
@@ -94,6 +103,45 @@ internal sealed class PictureComparison
     /// <summary>Writes 8-bit RGBA pixels as a PNG file.</summary>
     public static void WritePng(string path, int width, int height, byte[] rgba) =>
         File.WriteAllBytes(path, PngEncoder.Encode(width, height, rgba, CompressionLevel.Optimal));
+
+    private static int LargestGroup(int width, int height, bool[] differs)
+    {
+        var seen = new bool[differs.Length];
+        var stack = new Stack<int>();
+        var largest = 0;
+        for (var start = 0; start < differs.Length; start++)
+        {
+            if (!differs[start] || seen[start])
+            {
+                continue;
+            }
+
+            var size = 0;
+            seen[start] = true;
+            stack.Push(start);
+            while (stack.TryPop(out var i))
+            {
+                size++;
+                int x = i % width, y = i / width;
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(height - 1, y + 1); ny++)
+                {
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(width - 1, x + 1); nx++)
+                    {
+                        var n = (ny * width) + nx;
+                        if (differs[n] && !seen[n])
+                        {
+                            seen[n] = true;
+                            stack.Push(n);
+                        }
+                    }
+                }
+            }
+
+            largest = Math.Max(largest, size);
+        }
+
+        return largest;
+    }
 
     private static bool NearMatch(PngImage picture, int x, int y, PngImage other)
     {

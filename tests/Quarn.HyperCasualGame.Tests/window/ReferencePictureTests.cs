@@ -72,8 +72,9 @@ public sealed class ReferencePictureTests(ITestOutputHelper output) : IDisposabl
         {
             File.Copy(shot, actualPath);
             comparison.WriteDiff(expected, diffPath);
-            Assert.Fail($"{name}: {comparison.Share:P2} of the pixels differ ({comparison.DifferingPixels} of {actual.Width * actual.Height}; "
-                + $"allowed {PictureComparison.AllowedShare:P2} beyond {PictureComparison.ChannelTolerance} per channel)\n"
+            Assert.Fail($"{name}: {comparison.Share:P3} of the pixels differ ({comparison.DifferingPixels} of {actual.Width * actual.Height}, "
+                + $"the largest group {comparison.LargestCluster}; allowed {PictureComparison.AllowedShare:P2} beyond "
+                + $"{PictureComparison.ChannelTolerance} per channel in groups of at most {PictureComparison.MaxClusterPixels})\n"
                 + $"actual: {actualPath}\ndiff:   {diffPath}\nreference: {reference}\n"
                 + $"if the change is meant, regenerate the references:\n{RegenerateCommand}");
         }
@@ -87,11 +88,14 @@ public sealed class ReferencePictureTests(ITestOutputHelper output) : IDisposabl
         { "score panel 4 px lower", false },
         { "chip missing", false },
         { "chip a shade bluer", false },
+        { "4x4 spot recoloured", true },
+        { "5x5 spot recoloured", false },
     };
 
     /// <summary>
     /// What the tolerance lets through, shown on the demo reference: shading noise and edges one
-    /// pixel over pass; a moved panel, a missing chip or a changed colour fail.
+    /// pixel over pass; a moved panel, a missing chip or a changed colour fail, and so does a
+    /// spot of 25 pixels (0.02 % of the picture) where one of 16 passes.
     /// </summary>
     [Theory]
     [MemberData(nameof(Changes))]
@@ -149,6 +153,12 @@ public sealed class ReferencePictureTests(ITestOutputHelper output) : IDisposabl
             case "chip missing":
                 var course = ((((chip.Y + chip.H + 20) * w) + chip.X + (chip.W / 2)) * 4);
                 Fill(px, w, chip, o => (px[o], px[o + 1], px[o + 2]) = (px[course], px[course + 1], px[course + 2]));
+                break;
+            case "4x4 spot recoloured":
+                Fill(px, w, (chip.X + 40, chip.Y + 30, 4, 4), o => (px[o], px[o + 1], px[o + 2]) = ((byte)0, (byte)255, (byte)0));
+                break;
+            case "5x5 spot recoloured":
+                Fill(px, w, (chip.X + 40, chip.Y + 30, 5, 5), o => (px[o], px[o + 1], px[o + 2]) = ((byte)0, (byte)255, (byte)0));
                 break;
             case "chip a shade bluer":
                 Fill(px, w, chip, o => px[o + 2] = (byte)Math.Min(255, px[o + 2] + 32));

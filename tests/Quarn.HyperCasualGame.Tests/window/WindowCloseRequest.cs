@@ -37,13 +37,13 @@ internal static class WindowCloseRequest
             Marshal.WriteInt64(ev, 40, (long)XInternAtom(display, "WM_PROTOCOLS", 0));
             Marshal.WriteInt32(ev, 48, 32);
             Marshal.WriteInt64(ev, 56, (long)XInternAtom(display, "WM_DELETE_WINDOW", 0));
-            XSendEvent(display, window, 0, 0, ev);
-            XFlush(display);
+            _ = XSendEvent(display, window, 0, 0, ev);
+            _ = XFlush(display);
         }
         finally
         {
             Marshal.FreeHGlobal(ev);
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 

@@ -1,5 +1,6 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame;
+
+namespace Quarn.HyperCasualGame;
 
 /// <summary>Records that the application is quitting, so that no runner is created or used then.</summary>
 public static class ApplicationManager

@@ -1,6 +1,7 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Services;
+
+namespace Quarn.HyperCasualGame;
 
 /// <summary>
 /// Connects the install-attribution service at start and logs the deferred deep-link data it

@@ -1,6 +1,7 @@
 using Quarn.Engine;
-using Quarn.HyperCasualGame;
 using Quarn.HyperCasualGame.Services;
+
+namespace Quarn.HyperCasualGame;
 
 /// <summary>
 /// Starts the social SDK and its audience network once per run and reports an app activation at
@@ -33,9 +34,9 @@ public sealed class SocialSdkInit : Behaviour
         ActivateOrInitialize();
     }
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
-        if (!pause && ReferenceEquals(sSingleton, this))
+        if (!pauseStatus && ReferenceEquals(sSingleton, this))
         {
             ActivateOrInitialize();
         }

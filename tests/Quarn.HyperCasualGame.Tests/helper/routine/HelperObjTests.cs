@@ -63,7 +63,7 @@ public class HelperObjTests
     public void Routine_AcrossSceneReload_KeepsRunning()
     {
         using var host = new GameTestHost();
-        SceneManager.RegisterScene(0, "Test", static () => new GameObject("Scenery"));
+        SceneManager.RegisterScene(0, "Test", static () => _ = new GameObject("Scenery"));
         host.Host.LoadScene(0);
         var doLast = 0;
         var cr = RoutineHelper.WaitFor(1f, () => doLast++);

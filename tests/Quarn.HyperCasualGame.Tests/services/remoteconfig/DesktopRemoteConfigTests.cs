@@ -260,7 +260,8 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         using var nextRun = Service(source);
         Assert.Equal(string.Empty, nextRun.GetValue("StageDefinition"));
         nextRun.Activate();
-        Assert.Equal(["", "4"], new[] { "StageDefinition", "TestNumber" }.Select(nextRun.GetValue));
+        string[] keys = ["StageDefinition", "TestNumber"];
+        Assert.Equal(["", "4"], keys.Select(nextRun.GetValue));
     }
 
     [Fact]
@@ -295,9 +296,8 @@ public sealed class DesktopRemoteConfigTests : IDisposable
         Assert.Equal("x", second.GetValue("Gone"));
         Assert.True(second.Activate());
 
-        Assert.Equal(
-            ["2", "0.5", "y", ""],
-            new[] { "TestNumber", "SmoothTime", "New", "Gone" }.Select(second.GetValue));
+        string[] keys = ["TestNumber", "SmoothTime", "New", "Gone"];
+        Assert.Equal(["2", "0.5", "y", ""], keys.Select(second.GetValue));
     }
 
     [Fact]

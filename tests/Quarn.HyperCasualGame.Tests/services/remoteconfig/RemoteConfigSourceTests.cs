@@ -36,7 +36,7 @@ public class RemoteConfigSourceTests
     [Fact]
     public void Description_AddressWithKey_NamesOnlySchemeAndHost()
     {
-        RemoteConfigSource.TryParse("https://example.test/rc.json?key=secret", out var source, out _);
+        Assert.True(RemoteConfigSource.TryParse("https://example.test/rc.json?key=secret", out var source, out _));
 
         Assert.Equal("https address on example.test", source!.Description);
     }

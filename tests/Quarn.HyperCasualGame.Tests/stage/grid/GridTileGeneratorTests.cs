@@ -137,11 +137,11 @@ public class GridTileGeneratorTests
         GameObject kept = null!;
         test.Build(() =>
         {
-            new GameObject("Empty A", generator.transform);
-            new GameObject("Empty B", generator.transform);
+            _ = new GameObject("Empty A", generator.transform);
+            _ = new GameObject("Empty B", generator.transform);
             kept = new GameObject("Holder", generator.transform);
-            new GameObject("Item", kept.transform);
-            new GameObject("Empty C", generator.transform);
+            _ = new GameObject("Item", kept.transform);
+            _ = new GameObject("Empty C", generator.transform);
         });
 
         generator.DestroyEmptyObject();
