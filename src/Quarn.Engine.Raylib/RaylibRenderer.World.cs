@@ -143,8 +143,7 @@ public sealed unsafe partial class RaylibRenderer
             DrawSingle(drawn, mat, mr.EffectiveColor(0, mat), Space.ToRaylib(world));
         }
 
-        var size = view.Size;
-        coverage.Reset(size.X, size.Y);
+        var coverageCleared = false;
         List<(Mesh, Material)>? unused = null;
         foreach (var (key, batch) in batches)
         {
@@ -157,6 +156,12 @@ public sealed unsafe partial class RaylibRenderer
                 batch.SortNearFirst();
                 if (CoinOcclusion)
                 {
+                    if (!coverageCleared)
+                    {
+                        coverage.Reset(view.Size.X, view.Size.Y);
+                        coverageCleared = true;
+                    }
+
                     SkipHidden(batch, coin, view);
                 }
 

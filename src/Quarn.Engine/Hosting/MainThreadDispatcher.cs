@@ -10,6 +10,9 @@ namespace Quarn.Engine;
 public sealed class MainThreadDispatcher : EngineModule
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly Func<int> queuedCount;
+
+    public MainThreadDispatcher() => queuedCount = () => queue.Count;
 
     /// <summary>The dispatcher of the engine running on this thread; call on the main thread.</summary>
     public static MainThreadDispatcher ForCurrentEngine() => Engine.Current.GetOrAddModule<MainThreadDispatcher>();
@@ -26,7 +29,7 @@ public sealed class MainThreadDispatcher : EngineModule
     /// </summary>
     protected internal override void OnFrameStart()
     {
-        var count = Engine.GetModule<DispatchPacing>() is { } pacing ? pacing.ContinuationsDue(() => queue.Count) : queue.Count;
+        var count = Engine.GetModule<DispatchPacing>() is { } pacing ? pacing.ContinuationsDue(queuedCount) : queue.Count;
         for (; count > 0 && queue.TryDequeue(out var action); count--)
         {
             try
